@@ -1,0 +1,108 @@
+namespace Engine;
+
+/// <summary>Facts about the running application and its lifecycle notifications.</summary>
+public static class Application
+{
+    /// <summary>Product name; also the folder name of the data directory.</summary>
+    public const string ProductName = "Quillane";
+
+    private static string? _dataPath;
+
+    /// <summary>Version string of the game.</summary>
+    public static string Version { get; set; } = "0.1.0";
+
+    /// <summary>
+    /// The persistent data directory: <c>$XDG_DATA_HOME/Quillane</c> (or <c>~/.local/share/Quillane</c>),
+    /// unless the host set one from <c>--data-dir</c>.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (_dataPath == null)
+            {
+                _dataPath = DefaultDataPath();
+                Directory.CreateDirectory(_dataPath);
+            }
+            return _dataPath;
+        }
+    }
+
+    /// <summary>Overrides the data directory (the user's own <c>--data-dir</c>, or a test folder).</summary>
+    public static void SetPersistentDataPath(string path)
+    {
+        _dataPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(_dataPath);
+    }
+
+    public static string DefaultDataPath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, ProductName);
+    }
+
+    /// <summary>Frames per second the host aims for; 0 or less means unlimited.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True while the application has input focus.</summary>
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>True while the application is paused (minimised, suspended).</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>True once quitting has begun.</summary>
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>True after <see cref="Quit"/> was asked; the host ends the loop.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? PauseChanged;
+    public static event Action? Quitting;
+
+    /// <summary>Asks the host to end the application after the current frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Called by the host when the window gains or loses focus.</summary>
+    public static void NotifyFocus(bool hasFocus)
+    {
+        if (IsFocused == hasFocus) return;
+        IsFocused = hasFocus;
+        SceneManager.BroadcastFocus(hasFocus);
+        FocusChanged?.Invoke(hasFocus);
+    }
+
+    /// <summary>Called by the host when the application is paused or resumed.</summary>
+    public static void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        SceneManager.BroadcastPause(paused);
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Called by the host once when the application ends: components hear it, then scenes are torn down.</summary>
+    public static void NotifyQuit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        SceneManager.BroadcastQuit();
+        Quitting?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        _dataPath = null;
+        TargetFrameRate = 60;
+        IsFocused = true;
+        IsPaused = false;
+        IsQuitting = false;
+        QuitRequested = false;
+        FocusChanged = null;
+        PauseChanged = null;
+        Quitting = null;
+    }
+}
