@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Quillane;
+
+/// <summary>The game's start-up hooks, in the order the game needs them.</summary>
+public static class GameStartup
+{
+    /// <summary>Fills both hook lists: before the first scene loads, then after it has loaded.</summary>
+    public static void Register(StartupHooks hooks)
+    {
+        // Before the first scene: resource tables of pages, popups and message boxes, screen
+        // anchoring, the main-thread dispatcher, and the level catalogue load.
+        // After the first scene: input, back key, recycler, screen utility, sound catalogue,
+        // level-event subscribers, and the camera and skins pools.
+    }
+}

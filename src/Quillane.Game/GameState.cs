@@ -1,0 +1,16 @@
+using Engine;
+
+namespace Quillane;
+
+/// <summary>
+/// Returns all process-wide state of the engine and the game to start-up. Every static facade of
+/// the game that keeps state adds its reset here, so one call gives a test a fresh process.
+/// </summary>
+public static class GameState
+{
+    public static void Reset()
+    {
+        EngineState.Reset();
+        // Game facades, in dependency order (services first, then data, then gameplay).
+    }
+}
