@@ -12,5 +12,13 @@ public static class GameState
     {
         EngineState.Reset();
         // Game facades, in dependency order (services first, then data, then gameplay).
+        Data.Storage.Reset();
+        Data.ProgressDataManager.Reset();
+        Data.CurrencyDataManager.Reset();
+        Data.MainSceneDataManager.Reset();
+        Data.CameraStoreController.Reset();
+        Data.SkinStoreController.Reset();
+        Data.LevelsList.Reset();
+        Data.Levels.Reset();
     }
 }
