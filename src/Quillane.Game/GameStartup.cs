@@ -10,6 +10,7 @@ public static class GameStartup
     {
         // Before the first scene: resource tables of pages, popups and message boxes, screen
         // anchoring, the main-thread dispatcher, and the level catalogue load.
+        hooks.BeforeSceneLoad("Levels.Init", Data.Levels.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
     }
