@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Timeline;
 
 /// <summary>
-/// Keys sorted by time with up to four channels, evaluated with one <see cref="Interpolation"/>.
+/// Keys sorted by time with up to four channels, evaluated with one <see cref="KeyInterpolation"/>.
 /// Before the first key the first value holds, after the last key the last.
 /// </summary>
 internal sealed class KeyframeCurve
@@ -11,9 +11,9 @@ internal sealed class KeyframeCurve
     private readonly double[] _times;
     private readonly Vector4[] _values;
     private readonly Vector4[] _tangents;
-    private readonly Interpolation _mode;
+    private readonly KeyInterpolation _mode;
 
-    public KeyframeCurve(double[] times, Vector4[] values, Interpolation mode)
+    public KeyframeCurve(double[] times, Vector4[] values, KeyInterpolation mode)
     {
         _times = times;
         _values = values;
@@ -43,9 +43,9 @@ internal sealed class KeyframeCurve
         var p1 = _values[i + 1];
         switch (_mode)
         {
-            case Interpolation.Step:
+            case KeyInterpolation.Step:
                 return p0;
-            case Interpolation.Smooth:
+            case KeyInterpolation.Smooth:
                 float u2 = u * u, u3 = u2 * u;
                 float h00 = 2 * u3 - 3 * u2 + 1, h10 = u3 - 2 * u2 + u, h01 = -2 * u3 + 3 * u2, h11 = u3 - u2;
                 return h00 * p0 + h10 * (float)h * _tangents[i] + h01 * p1 + h11 * (float)h * _tangents[i + 1];
@@ -66,7 +66,7 @@ internal sealed class KeyframeCurve
         return lo;
     }
 
-    public static KeyframeCurve? FromVectors(List<VectorKey>? keys, Interpolation mode)
+    public static KeyframeCurve? FromVectors(List<VectorKey>? keys, KeyInterpolation mode)
     {
         if (keys == null || keys.Count == 0) return null;
         var sorted = Sorted(keys, k => k.Time);
@@ -84,7 +84,7 @@ internal sealed class KeyframeCurve
     /// <summary>
     /// A rotation curve and whether its values are Euler angles (true) or quaternion components.
     /// </summary>
-    public static (KeyframeCurve? Curve, bool Euler) FromRotations(List<RotationKey>? keys, Interpolation mode)
+    public static (KeyframeCurve? Curve, bool Euler) FromRotations(List<RotationKey>? keys, KeyInterpolation mode)
     {
         if (keys == null || keys.Count == 0) return (null, false);
         var sorted = Sorted(keys, k => k.Time);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Timeline;
 
 /// <summary>How values between two keys are found.</summary>
-public enum Interpolation
+public enum KeyInterpolation
 {
     /// <summary>Straight line between the keys.</summary>
     Linear,

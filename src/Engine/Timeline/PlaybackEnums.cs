@@ -1,7 +1,7 @@
 namespace Engine.Timeline;
 
 /// <summary>What a <see cref="SequencePlayer"/> does when its time reaches the end of the asset.</summary>
-public enum WrapMode
+public enum SequenceWrapMode
 {
     /// <summary>Stays on the last instant, still playing, until stopped.</summary>
     Hold,
@@ -23,7 +23,7 @@ public enum SequenceUpdateMode
 }
 
 /// <summary>Where a <see cref="SequencePlayer"/> is in its playback.</summary>
-public enum PlayState
+public enum SequenceState
 {
     Stopped,
     Playing,

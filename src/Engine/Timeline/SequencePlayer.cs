@@ -18,7 +18,7 @@ public sealed class SequencePlayer : Behaviour
     private TrackRuntime[]? _graph;
     private double _time;
     private double _speed = 1;
-    private PlayState _state = PlayState.Stopped;
+    private SequenceState _state = SequenceState.Stopped;
 
     /// <summary>The sequence to play. Changing it stops playback first.</summary>
     public TimelineAsset? Asset
@@ -27,7 +27,7 @@ public sealed class SequencePlayer : Behaviour
         set
         {
             if (_asset == value) return;
-            if (_state != PlayState.Stopped) Stop();
+            if (_state != SequenceState.Stopped) Stop();
             _asset = value;
             _graph = null;
         }
@@ -61,18 +61,18 @@ public sealed class SequencePlayer : Behaviour
     /// <summary>Playback speed of the root: the factor on frame time. 1 is normal, 0.5 half speed.</summary>
     public double Speed => _speed;
 
-    public WrapMode WrapMode { get; set; } = WrapMode.Hold;
+    public SequenceWrapMode WrapMode { get; set; } = SequenceWrapMode.Hold;
 
     public SequenceUpdateMode UpdateMode { get; set; } = SequenceUpdateMode.GameTime;
 
     /// <summary>Starts playing before the first frame update of the component.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
-    public PlayState State => _state;
+    public SequenceState State => _state;
 
-    public bool IsPlaying => _state == PlayState.Playing;
+    public bool IsPlaying => _state == SequenceState.Playing;
 
-    /// <summary>Raised once each time playback stops: by <see cref="Stop"/> or at the end with <see cref="WrapMode.None"/>.</summary>
+    /// <summary>Raised once each time playback stops: by <see cref="Stop"/> or at the end with <see cref="SequenceWrapMode.None"/>.</summary>
     public event Action<SequencePlayer>? Stopped;
 
     /// <summary>Raised when playback starts or resumes.</summary>
@@ -103,19 +103,19 @@ public sealed class SequencePlayer : Behaviour
             Log.Warning("[SequencePlayer] Play without an asset.", _owner == null ? null : this);
             return;
         }
-        if (_state == PlayState.Playing) return;
-        if (_state == PlayState.Stopped)
+        if (_state == SequenceState.Playing) return;
+        if (_state == SequenceState.Stopped)
         {
             _time = InitialTime;
             EnsureGraph();
             foreach (var t in _graph!) t.ResetPlayhead();
-            _state = PlayState.Playing;
+            _state = SequenceState.Playing;
             SequenceSystem.EnsureRegistered();
             Apply();
         }
         else
         {
-            _state = PlayState.Playing;
+            _state = SequenceState.Playing;
         }
         Played?.Invoke(this);
     }
@@ -123,8 +123,8 @@ public sealed class SequencePlayer : Behaviour
     /// <summary>Holds the time where it is; <see cref="Play"/> resumes. Does nothing unless playing.</summary>
     public void Pause()
     {
-        if (_state != PlayState.Playing) return;
-        _state = PlayState.Paused;
+        if (_state != SequenceState.Playing) return;
+        _state = SequenceState.Paused;
         Paused?.Invoke(this);
     }
 
@@ -134,8 +134,8 @@ public sealed class SequencePlayer : Behaviour
     /// </summary>
     public void Stop()
     {
-        if (_state == PlayState.Stopped) return;
-        _state = PlayState.Stopped;
+        if (_state == SequenceState.Stopped) return;
+        _state = SequenceState.Stopped;
         if (_graph != null) foreach (var t in _graph) t.OnStop();
         _time = InitialTime;
         Stopped?.Invoke(this);
@@ -237,12 +237,12 @@ public sealed class SequencePlayer : Behaviour
     /// <summary>One frame: advance by <paramref name="frameTime"/> × speed, wrap, apply.</summary>
     internal void Advance(float frameTime)
     {
-        if (_state != PlayState.Playing || _asset == null) return;
+        if (_state != SequenceState.Playing || _asset == null) return;
         double duration = Duration;
         double t = _time + frameTime * _speed;
         switch (WrapMode)
         {
-            case WrapMode.Loop:
+            case SequenceWrapMode.Loop:
                 if (duration <= 0) t = 0;
                 else if (t >= duration || t < 0)
                 {
@@ -252,7 +252,7 @@ public sealed class SequencePlayer : Behaviour
                     foreach (var r in _graph!) r.ResetPlayhead();
                 }
                 break;
-            case WrapMode.None:
+            case SequenceWrapMode.None:
                 if (t >= duration || t < 0)
                 {
                     _time = Math.Clamp(t, 0, duration);
@@ -292,7 +292,7 @@ public sealed class SequencePlayer : Behaviour
 
     protected internal override void Start()
     {
-        if (PlayOnAwake && _asset != null && _state == PlayState.Stopped) Play();
+        if (PlayOnAwake && _asset != null && _state == SequenceState.Stopped) Play();
     }
 
     protected internal override void OnDisable() => SequenceSystem.Remove(this);

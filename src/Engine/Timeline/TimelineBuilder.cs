@@ -5,7 +5,7 @@ namespace Engine.Timeline;
 /// <code>
 /// var asset = new TimelineBuilder("Street")
 ///     .TransformTrack("Walker")
-///         .Clip(0, 4, Interpolation.Smooth).Position(0, a).Position(4, b)
+///         .Clip(0, 4, KeyInterpolation.Smooth).Position(0, a).Position(4, b)
 ///     .ActivationTrack("Bird").Clip(1, 2)
 ///     .LightTrack("Sun").Clip(0, 4, Color.Red, 2f).Ease(1, 1)
 ///     .ParentTrack("Ball").Clip(3, 2, "Hand")

@@ -6,7 +6,7 @@ public sealed class TransformTrackBuilder : TrackBuilder<TransformAnimationTrack
 {
     internal TransformTrackBuilder(TimelineBuilder owner, TransformAnimationTrack track) : base(owner, track) { }
 
-    public TransformTrackBuilder Clip(double start, double duration, Interpolation interpolation = Interpolation.Linear) =>
+    public TransformTrackBuilder Clip(double start, double duration, KeyInterpolation interpolation = KeyInterpolation.Linear) =>
         AddClip(new TransformAnimationClip { Interpolation = interpolation }, start, duration);
 
     /// <summary>A local position key at <paramref name="time"/> seconds into the last clip.</summary>

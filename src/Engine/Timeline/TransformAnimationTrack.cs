@@ -31,7 +31,7 @@ public sealed class TransformAnimationTrack : TrackAsset<TransformAnimationClip>
 public sealed class TransformAnimationClip : TimelineClip
 {
     /// <summary>How values between keys are found, for every channel of the clip.</summary>
-    public Interpolation Interpolation { get; set; } = Interpolation.Linear;
+    public KeyInterpolation Interpolation { get; set; } = KeyInterpolation.Linear;
 
     /// <summary>Local position keys; none leaves the position alone.</summary>
     public List<VectorKey>? Position { get; set; }
