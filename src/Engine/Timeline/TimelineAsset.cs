@@ -18,10 +18,13 @@ public sealed class TimelineAsset
     public double GetDuration()
     {
         if (Duration > 0) return Duration;
+        // Indexed loops: this runs every frame and must not allocate enumerators.
         double end = 0;
-        foreach (var track in Tracks)
-            foreach (var clip in track.ClipList)
-                end = Math.Max(end, clip.End);
+        for (int t = 0; t < Tracks.Count; t++)
+        {
+            var clips = Tracks[t].ClipList;
+            for (int c = 0; c < clips.Count; c++) end = Math.Max(end, clips[c].End);
+        }
         return end;
     }
 

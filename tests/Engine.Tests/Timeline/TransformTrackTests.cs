@@ -45,7 +45,7 @@ public sealed class TransformTrackTests : SequenceFixture
         spinner.Transform.LocalPosition = new Vector3(1, 2, 3);
         var asset = new TimelineBuilder("t")
             .TransformTrack("Spinner")
-                .Clip(0, 2).Rotation(0, Vector3.Zero).Rotation(2, new Vector3(0, 360, 0)).Scale(0, Vector3.One).Scale(2, new(3, 3, 3))
+                .Clip(0, 2).Euler(0, Vector3.Zero).Euler(2, new Vector3(0, 360, 0)).Scale(0, Vector3.One).Scale(2, new(3, 3, 3))
             .TransformTrack("Turner")
                 .Clip(0, 2).Rotation(0, Quaternion.Identity).Rotation(2, MathUtil.FromEuler(0, 270, 0))
             .Build();
