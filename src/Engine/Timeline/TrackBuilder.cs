@@ -1,6 +1,6 @@
 namespace Engine.Timeline;
 
-/// <summary>Shared part of the track builders: clip modifiers and the way on to the next track.</summary>
+/// <summary>What every track builder shares: clip modifiers and the way on to the next track.</summary>
 public abstract class TrackBuilder
 {
     private protected readonly TimelineBuilder Owner;
