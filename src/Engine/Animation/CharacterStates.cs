@@ -66,7 +66,7 @@ public static class CharacterStates
         // Upper arm pitch: hanging 0, wound up +150 (up and back), released -80 (forward).
         float armPitch = Lerp(Lerp(Lerp(0f, 150f, windUp), -80f, strike), -10f, recover);
         float armRoll = Lerp(Lerp(Lerp(6f, 25f, windUp), 10f, strike), 6f, recover);
-        float elbow = Lerp(Lerp(Lerp(-8f, 70f, windUp), 0f, strike), -8f, recover);
+        float elbow = Lerp(Lerp(Lerp(-8f, 35f, windUp), 0f, strike), -8f, recover);
         float twist = Lerp(Lerp(Lerp(0f, 25f, windUp), -20f, strike), 0f, recover);
         float lean = Lerp(Lerp(Lerp(0f, -8f, windUp), 15f, strike), 0f, recover);
         float step = Lerp(Lerp(Lerp(0f, -10f, windUp), -25f, strike), 0f, recover);

@@ -1,7 +1,7 @@
-using Xunit;
 using System.Numerics;
 using Engine.Particles;
 using static Engine.Tests.Particles.ParticleTestKit;
+using Xunit;
 
 namespace Engine.Tests.Particles;
 

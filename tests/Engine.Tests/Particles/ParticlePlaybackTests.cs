@@ -1,6 +1,6 @@
-using Xunit;
 using Engine.Particles;
 using static Engine.Tests.Particles.ParticleTestKit;
+using Xunit;
 
 namespace Engine.Tests.Particles;
 

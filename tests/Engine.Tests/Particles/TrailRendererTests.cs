@@ -1,6 +1,6 @@
-using Xunit;
 using System.Numerics;
 using Engine.Particles;
+using Xunit;
 
 namespace Engine.Tests.Particles;
 
