@@ -47,7 +47,7 @@ public sealed class TextureSheetAnimationModule
     /// <summary>How many times the sequence plays over a particle's life.</summary>
     public float Cycles { get; set; } = 1f;
 
-    /// <summary>Raised when the sprite list changes, so the renderer can follow the sprites' texture.</summary>
+    /// <summary>Counts changes of the sprite list, so the renderer can follow the sprites' texture.</summary>
     internal int SpritesVersion { get; private set; }
 
     public int SpriteCount => _sprites.Count;
