@@ -7,7 +7,7 @@ namespace Engine.Animation;
 /// state keeps running while it fades out; a fade that interrupts a fade starts from the pose
 /// shown at that moment. Poses are evaluated in <c>Update</c>.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, Engine.Timeline.IAnimationStateTarget
 {
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private readonly Pose _current = new();

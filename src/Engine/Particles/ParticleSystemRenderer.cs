@@ -44,6 +44,11 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>The quads of the live particles, in world space (see the class notes).</summary>
     public Mesh Mesh => _mesh;
 
+    public override Mesh? RenderMesh => _mesh;
+
+    /// <summary>The geometry is built in world space each frame.</summary>
+    public override bool MeshInWorldSpace => true;
+
     public ParticleAlignment Alignment { get; set; } = ParticleAlignment.View;
 
     /// <summary>Particles drawn in the last build.</summary>

@@ -82,6 +82,11 @@ public sealed class TrailRenderer : Renderer
     }
 
     public Mesh Mesh => _mesh;
+
+    public override Mesh? RenderMesh => _mesh;
+
+    /// <summary>The geometry is built in world space each frame.</summary>
+    public override bool MeshInWorldSpace => true;
     public int VertexCount { get; private set; }
     public int IndexCount => Math.Max(0, VertexCount / 2 - 1) * 6;
 

@@ -129,3 +129,23 @@ public sealed class AnimatorTests : HeadlessFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public sealed class AnimatorOnTimelineTests : EngineFixture
+{
+    [Fact]
+    public void A_timeline_state_track_plays_states_on_the_character_animator()
+    {
+        var character = Engine.Animation.CharacterRig.Create();
+        character.Name = "Hero";
+        var animator = character.GetComponent<Engine.Animation.Animator>()!;
+        var asset = new Engine.Timeline.TimelineBuilder("t").Duration(2)
+            .AnimationStateTrack("Hero").Clip(0.5, 1, "Throw", 0.1f)
+            .Build();
+        var player = new SceneObject("director").AddComponent<Engine.Timeline.SequencePlayer>();
+        player.PlayOnAwake = false;
+        player.Asset = asset;
+        player.Play();
+        Host.RunFrames(40);
+        Assert.Equal("Throw", animator.CurrentState);
+    }
+}
