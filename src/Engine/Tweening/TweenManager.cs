@@ -124,7 +124,7 @@ internal static class TweenManager
                 catch (Exception e)
                 {
                     // A throwing setter or callback would throw again every frame: stop that tween only.
-                    Log.Exception(e, t._target);
+                    Log.Error("[Tween] A tween stopped because its setter or a callback threw: " + e);
                     Kill(t);
                 }
             }
