@@ -135,6 +135,7 @@ internal sealed class SequenceTween : TweenCore
     {
         int version = _version;
         double d = _duration;
+        silent |= _completing;
         if (_round < 0 || round < _round)
         {
             // First round, or a parent sequence took this one back: start over from a clean rewind.

@@ -32,6 +32,7 @@ internal abstract class TweenCore
     internal double _position;
     internal bool _started;
     internal bool _completed;
+    internal bool _completing; // inside CompleteNow: rounds skipped on the way to the end stay silent
 
     internal bool IsEndless => _loops < 0 && _duration > 0f;
 
@@ -170,19 +171,13 @@ internal abstract class TweenCore
         if (_status != TweenStatus.Active) return;
         int version = _version;
         _delayElapsed = _delay;
-        double end = Total;
-        if (double.IsPositiveInfinity(end))
-        {
-            end = (Math.Floor(_position / _duration) + 1.0) * _duration;
-            GoTo(end, silent: false);
-            if (_version != version) return;
-            _onComplete?.Invoke();
-        }
-        else
-        {
-            GoTo(end, silent: false);
-        }
-        if (_version == version) TweenManager.Kill(this);
+        // An endless loop becomes one that ends with its current round.
+        if (IsEndless) _loops = (int)Math.Min(Math.Floor(_position / _duration) + 1.0, int.MaxValue);
+        _completing = true;
+        GoTo(Total, silent: false);
+        if (_version != version) return;
+        _completing = false;
+        TweenManager.Kill(this);
     }
 
     /// <summary>Marks this tween and everything nested in it as killed, so every handle goes stale now.</summary>
@@ -215,6 +210,7 @@ internal abstract class TweenCore
         _position = 0.0;
         _started = false;
         _completed = false;
+        _completing = false;
         ReturnToPool();
     }
 
