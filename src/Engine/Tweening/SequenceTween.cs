@@ -45,6 +45,7 @@ internal sealed class SequenceTween : TweenCore
             TweenManager.Warn("An endless loop inside a sequence plays one round.");
             tween._loops = 1;
         }
+        TweenManager.Unlist(tween);
         tween._parent = this;
         tween._paused = false;
         Insert(new Part { Start = start, Tween = tween });

@@ -15,6 +15,8 @@ internal abstract class TweenCore
     internal TweenStatus _status;
     internal bool _paused;
     internal SequenceTween? _parent;
+    internal int _slot = -1;  // index in the manager's list while it runs on its own
+    internal bool _inAdded;    // that list is the one of tweens made during the current update
     internal object? _target;
 
     internal float _duration;
@@ -211,6 +213,8 @@ internal abstract class TweenCore
         _started = false;
         _completed = false;
         _completing = false;
+        _slot = -1;
+        _inAdded = false;
         ReturnToPool();
     }
 

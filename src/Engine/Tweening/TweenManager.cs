@@ -6,9 +6,9 @@ namespace Engine.Tweening;
 /// </summary>
 internal static class TweenManager
 {
-    private static readonly List<TweenCore> _active = new(256);
+    private static readonly List<TweenCore?> _active = new(256); // null: recycled during this update
     // Tweens made while the manager runs its frame start on the next frame.
-    private static readonly List<TweenCore> _added = new(64);
+    private static readonly List<TweenCore?> _added = new(64);
     private static readonly List<Action> _poolClears = new();
     private static readonly FrameSystem _system = new();
     private static bool _registered;
@@ -31,8 +31,20 @@ internal static class TweenManager
         }
         var t = TweenPool<T>.Take();
         t.Begin(duration, target);
-        (_ticking ? _added : _active).Add(t);
+        var list = _ticking ? _added : _active;
+        t._slot = list.Count;
+        t._inAdded = _ticking;
+        list.Add(t);
         return t;
+    }
+
+    /// <summary>Takes a tween out of the running list: it has gone into a sequence, which runs it from now on.</summary>
+    internal static void Unlist(TweenCore t)
+    {
+        if (t._slot < 0) return;
+        var list = t._inAdded ? _added : _active;
+        if (t._slot < list.Count && ReferenceEquals(list[t._slot], t)) list[t._slot] = null;
+        t._slot = -1;
     }
 
     /// <summary>Kills a tween and everything nested in it. The objects go back to their pools after the current update.</summary>
@@ -47,8 +59,8 @@ internal static class TweenManager
         get
         {
             int n = 0;
-            foreach (var t in _active) if (IsRunningRoot(t)) n++;
-            foreach (var t in _added) if (IsRunningRoot(t)) n++;
+            foreach (var t in _active) if (t != null && IsRunningRoot(t)) n++;
+            foreach (var t in _added) if (t != null && IsRunningRoot(t)) n++;
             return n;
         }
     }
@@ -59,8 +71,10 @@ internal static class TweenManager
         int count = 0;
         // Only what exists now: callbacks may add tweens for the same target meanwhile.
         int activeCount = _active.Count, addedCount = _added.Count;
-        for (int i = 0; i < activeCount; i++) count += ForTarget(_active[i], target, kill, complete);
-        for (int i = 0; i < addedCount && i < _added.Count; i++) count += ForTarget(_added[i], target, kill, complete);
+        for (int i = 0; i < activeCount; i++)
+            if (_active[i] is { } t) count += ForTarget(t, target, kill, complete);
+        for (int i = 0; i < addedCount && i < _added.Count; i++)
+            if (_added[i] is { } t) count += ForTarget(t, target, kill, complete);
         return count;
     }
 
@@ -74,16 +88,18 @@ internal static class TweenManager
 
     internal static bool IsTweening(object target)
     {
-        foreach (var t in _active) if (IsRunningRoot(t) && ReferenceEquals(t._target, target)) return true;
-        foreach (var t in _added) if (IsRunningRoot(t) && ReferenceEquals(t._target, target)) return true;
+        foreach (var t in _active) if (t != null && IsRunningRoot(t) && ReferenceEquals(t._target, target)) return true;
+        foreach (var t in _added) if (t != null && IsRunningRoot(t) && ReferenceEquals(t._target, target)) return true;
         return false;
     }
 
     internal static void KillAll(bool complete)
     {
         int activeCount = _active.Count, addedCount = _added.Count;
-        for (int i = 0; i < activeCount; i++) KillRoot(_active[i], complete);
-        for (int i = 0; i < addedCount && i < _added.Count; i++) KillRoot(_added[i], complete);
+        for (int i = 0; i < activeCount; i++)
+            if (_active[i] is { } t) KillRoot(t, complete);
+        for (int i = 0; i < addedCount && i < _added.Count; i++)
+            if (_added[i] is { } t) KillRoot(t, complete);
     }
 
     private static void KillRoot(TweenCore t, bool complete)
@@ -114,18 +130,17 @@ internal static class TweenManager
             for (int i = 0; i < _active.Count; i++)
             {
                 var t = _active[i];
-                if (!IsRunningRoot(t) || t._paused) continue;
-                if (TweenCore.IsTargetDestroyed(t._target))
+                if (t == null) continue;
+                if (t._status == TweenStatus.Active && !t._paused)
                 {
-                    Kill(t);
-                    continue;
+                    if (TweenCore.IsTargetDestroyed(t._target)) Kill(t);
+                    else Step(t, t._unscaled ? unscaled : scaled);
                 }
-                try { t.Update(t._unscaled ? unscaled : scaled); }
-                catch (Exception e)
+                // Back to the pool at once, so a tween started by this one's completion reuses the object.
+                if (t._status == TweenStatus.Dead)
                 {
-                    // A throwing setter or callback would throw again every frame: stop that tween only.
-                    Log.Error("[Tween] A tween stopped because its setter or a callback threw: " + e);
-                    Kill(t);
+                    _active[i] = null;
+                    t.Recycle();
                 }
             }
         }
@@ -136,32 +151,49 @@ internal static class TweenManager
         Compact();
     }
 
-    /// <summary>Recycles killed tweens, drops tweens that went into sequences, and takes in the new ones.</summary>
+    private static void Step(TweenCore t, double dt)
+    {
+        try { t.Update(dt); }
+        catch (Exception e)
+        {
+            // A throwing setter or callback would throw again every frame: stop that tween only.
+            Log.Error("[Tween] A tween stopped because its setter or a callback threw: " + e);
+            Kill(t);
+        }
+    }
+
+    /// <summary>Recycles killed tweens, closes the gaps, and takes in the tweens made during the update.</summary>
     private static void Compact()
     {
         int kept = 0;
         for (int i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (Keep(t)) _active[kept++] = t;
+            if (t == null || !Keep(t)) continue;
+            t._slot = kept;
+            _active[kept++] = t;
         }
         _active.RemoveRange(kept, _active.Count - kept);
         foreach (var t in _added)
-            if (Keep(t)) _active.Add(t);
+        {
+            if (t == null || !Keep(t)) continue;
+            t._slot = _active.Count;
+            t._inAdded = false;
+            _active.Add(t);
+        }
         _added.Clear();
     }
 
     private static bool Keep(TweenCore t)
     {
-        if (t._parent != null) return false; // its sequence runs and recycles it
         if (t._status == TweenStatus.Dead) { t.Recycle(); return false; }
         return t._status == TweenStatus.Active;
     }
 
     private static void Reset()
     {
-        foreach (var t in _active) if (t._parent == null && t._status != TweenStatus.Pooled) { t.MarkDead(); t.Recycle(); }
-        foreach (var t in _added) if (t._parent == null && t._status != TweenStatus.Pooled) { t.MarkDead(); t.Recycle(); }
+        foreach (var t in _active) if (t != null && t._status != TweenStatus.Pooled) { t.MarkDead(); t.Recycle(); }
+        foreach (var t in _added) if (t != null && t._status != TweenStatus.Pooled) { t.MarkDead(); t.Recycle(); }
         _active.Clear();
         _added.Clear();
         foreach (var clear in _poolClears) clear();

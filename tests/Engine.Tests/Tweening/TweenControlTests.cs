@@ -163,6 +163,22 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
+    public void A_tween_reusing_a_finished_sequence_part_runs_once_per_frame()
+    {
+        var box = new Box();
+        var part = FloatTween(new Box(), 1f, 0f);
+        Tween.Sequence().Append(part);
+        // Finishes after the sequence (and its part) went back to the pool in the same update.
+        Tween reused = default;
+        FloatTween(new Box(), 1f, 0f).OnComplete(() => reused = FloatTween(box, 1f, 1f).SetEase(Ease.Linear));
+        Host.RunFrame();
+        Assert.Same(part._core, reused._core);
+        Host.RunFrames(5);
+        Assert.Equal(0.5f, box.Value, 4);
+        Assert.Equal(1, Tween.ActiveCount);
+    }
+
+    [Fact]
     public void A_throwing_setter_stops_only_its_own_tween()
     {
         var box = new Box();
