@@ -188,7 +188,7 @@ internal sealed class SequenceTween : TweenCore
                 {
                     double start = part.Start + tween._delay;
                     if (to < start) continue;
-                    if (tween._completed && from >= start + tween.Total) continue;
+                    if (tween._completed && from >= start + tween.Total - Epsilon) continue;
                     tween.GoTo(Math.Min(to - start, tween.Total), silent);
                 }
                 if (_version != version) return;

@@ -13,12 +13,15 @@ public static class TransformTweens
     public static Tween Move(this Transform transform, Vector3 end, float duration) =>
         Vector(transform, TransformProperty.Position, end, TransformTween.AllAxes, duration);
 
+    /// <summary>Moves only the world X coordinate; the others stay free for other code.</summary>
     public static Tween MoveX(this Transform transform, float x, float duration) =>
         Vector(transform, TransformProperty.Position, new Vector3(x, 0f, 0f), 0b001, duration);
 
+    /// <summary>Moves only the world Y coordinate; the others stay free for other code.</summary>
     public static Tween MoveY(this Transform transform, float y, float duration) =>
         Vector(transform, TransformProperty.Position, new Vector3(0f, y, 0f), 0b010, duration);
 
+    /// <summary>Moves only the world Z coordinate; the others stay free for other code.</summary>
     public static Tween MoveZ(this Transform transform, float z, float duration) =>
         Vector(transform, TransformProperty.Position, new Vector3(0f, 0f, z), 0b100, duration);
 
@@ -26,12 +29,15 @@ public static class TransformTweens
     public static Tween LocalMove(this Transform transform, Vector3 end, float duration) =>
         Vector(transform, TransformProperty.LocalPosition, end, TransformTween.AllAxes, duration);
 
+    /// <summary>Moves only the local X coordinate; the others stay free for other code.</summary>
     public static Tween LocalMoveX(this Transform transform, float x, float duration) =>
         Vector(transform, TransformProperty.LocalPosition, new Vector3(x, 0f, 0f), 0b001, duration);
 
+    /// <summary>Moves only the local Y coordinate; the others stay free for other code.</summary>
     public static Tween LocalMoveY(this Transform transform, float y, float duration) =>
         Vector(transform, TransformProperty.LocalPosition, new Vector3(0f, y, 0f), 0b010, duration);
 
+    /// <summary>Moves only the local Z coordinate; the others stay free for other code.</summary>
     public static Tween LocalMoveZ(this Transform transform, float z, float duration) =>
         Vector(transform, TransformProperty.LocalPosition, new Vector3(0f, 0f, z), 0b100, duration);
 

@@ -12,9 +12,11 @@ public readonly partial struct Tween
     public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
         Value(ValueKind.Int, getter, setter, new Vector4(end, 0f, 0f, 0f), duration);
 
+    /// <summary>Tweens a 2D vector from its value at the start to <paramref name="end"/>.</summary>
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Value(ValueKind.Vector2, getter, setter, new Vector4(end, 0f, 0f), duration);
 
+    /// <summary>Tweens a 3D vector from its value at the start to <paramref name="end"/>.</summary>
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Value(ValueKind.Vector3, getter, setter, new Vector4(end, 0f), duration);
 
