@@ -34,13 +34,15 @@ public static class ServicesBench
             var tweens = TweenLoad.Create();
             int particles = CreateParticleSystems(ParticleSystems);
             host.RunFrames(WarmUpFrames);
+            int replacedBefore = tweens.Replaced;
             var loaded = Measure(host);
+            int replaced = tweens.Replaced - replacedBefore;
 
             Console.WriteLine("services bench (headless, fixed frame 1/60 s)");
             Console.WriteLine($"engine frame loop alone:      {engineOnly.BytesPerFrame,10:0.##} bytes per frame over {MeasuredFrames} frames");
             Console.WriteLine($"live tweens:                  {tweens.Total,10} ({tweens.Roots} running on their own, {tweens.InSequences} inside {tweens.Sequences} sequences)");
             Console.WriteLine($"tweens running at the end:    {Tween.ActiveCount,10} (expected {tweens.Roots})");
-            Console.WriteLine($"tweens replaced meanwhile:    {tweens.Replaced,10}");
+            Console.WriteLine($"finished and replaced:        {replaced,10} tweens during the measured frames");
             Console.WriteLine($"particle systems:             {particles,10} of {ParticleSystems}" + (particles == 0 ? " (not wired into this build yet)" : ""));
             Console.WriteLine($"frame time p50 / p95 / p99:   {loaded.P50,7:0.000} / {loaded.P95:0.000} / {loaded.P99:0.000} ms");
             Console.WriteLine($"allocated over {MeasuredFrames} frames:     {loaded.Bytes,10} bytes");

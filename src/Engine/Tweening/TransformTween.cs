@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tweening;
 
-/// <summary>The transform vector a <see cref="TransformTween"/> animates.</summary>
-internal enum TransformProperty : byte
-{
-    Position,
-    LocalPosition,
-    LocalScale,
-}
-
 /// <summary>
 /// Moves or scales a transform toward an end value, or punches it (out and back to where it
 /// started). An axis mask limits the tween to some components; the others stay live.

@@ -104,7 +104,8 @@ internal abstract class TweenCore
         if (!_started)
         {
             _started = true;
-            CaptureStart();
+            // A dead target is never written again, so its start values are never needed either.
+            if (!IsTargetDestroyed(_target)) CaptureStart();
             if (!silent)
             {
                 _onStart?.Invoke();

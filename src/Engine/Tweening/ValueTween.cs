@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tweening;
 
-/// <summary>What a <see cref="ValueTween"/> reads and writes.</summary>
-internal enum ValueKind : byte
-{
-    Float,
-    Int,
-    Vector2,
-    Vector3,
-    Color,
-    Alpha,
-    Quaternion,
-}
-
 /// <summary>
 /// A tween of a value reached through a getter and a setter. Every kind keeps its numbers in a
 /// <see cref="Vector4"/> (quaternions on their own), so one pooled class serves them all.
