@@ -95,12 +95,16 @@ public static class WavFile
         for (int i = 0; i < samples.Length; i++)
         {
             if (encoding == WavEncoding.Pcm16)
-                BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f));
+                BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], ToPcm16(samples[i]));
             else
                 BinaryPrimitives.WriteSingleLittleEndian(data[(i * 4)..], samples[i]);
         }
         return bytes;
     }
+
+    // The same scale as the reader (32768), so a round trip moves a sample by at most half a
+    // step; only +1 itself, which has no 16-bit code, comes back one step lower.
+    private static short ToPcm16(float s) => (short)Math.Clamp(MathF.Round(s * 32768f), -32768f, 32767f);
 
     private readonly record struct Format(bool IsFloat, int Channels, int SampleRate, int BitsPerSample, int BlockAlign);
 
