@@ -12,8 +12,8 @@ namespace Engine.Synth;
 /// <example>
 /// <code>
 /// var coin = new SynthRecipe("CoinAdded")
-///     .Note(new Instrument { Wave = Waveform.Square, Envelope = Envelope.Pluck(0.25f) }, "B5", 0, 0.07)
-///     .Note(new Instrument { Wave = Waveform.Square, Envelope = Envelope.Pluck(0.25f) }, "E6", 0.07, 0.3);
+///     .Note(new Instrument { Wave = Waveform.Square, Envelope = Envelope.Pluck(0.25f) }, "C6", 0, 0.07)
+///     .Note(new Instrument { Wave = Waveform.Square, Envelope = Envelope.Pluck(0.25f) }, "G6", 0.07, 0.3);
 /// AudioClip clip = coin.Render();
 /// </code>
 /// </example>

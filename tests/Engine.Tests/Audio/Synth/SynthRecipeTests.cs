@@ -69,16 +69,16 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void A_coin_sound_steps_up_a_fourth_and_fades_out()
+    public void A_coin_sound_steps_up_a_fifth_and_fades_out()
     {
         var square = new Instrument { Wave = Waveform.Square, Envelope = new(0.002f, 0.3f, 0f, 0.05f), Volume = 0.4f, Duty = 0.5f };
         var coin = new SynthRecipe("CoinAdded")
-            .Note(square, "B5", 0, 0.07)
-            .Note(square, "E6", 0.07, 0.28)
+            .Note(square, "C6", 0, 0.07)
+            .Note(square, "G6", 0.07, 0.28)
             .Render();
         Assert.Equal(0.4, coin.LengthSeconds, 3);
-        Assert.Equal(987.77, Measure.Frequency(coin, 0.005, 0.065), 2.0);
-        Assert.Equal(1318.51, Measure.Frequency(coin, 0.1, 0.25), 2.0);
+        Assert.Equal(1046.50, Measure.Frequency(coin, 0.005, 0.065), 2.0);
+        Assert.Equal(1567.98, Measure.Frequency(coin, 0.1, 0.25), 2.0);
         Assert.InRange(Measure.Peak(coin, 0, 0.01), 0.35f, 0.45f);    // the first strike at the instrument volume
         Assert.InRange(Measure.Peak(coin, 0.125, 0.135), 0.3f, 0.4f); // the second note alone, already decaying
         Assert.True(Measure.Peak(coin, 0.3, 0.35) < Measure.Peak(coin, 0.08, 0.12) / 2);
