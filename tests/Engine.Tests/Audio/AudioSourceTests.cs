@@ -170,6 +170,33 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
+    public void Two_players_on_one_object_crossfade_and_the_mix_follows_both_volumes()
+    {
+        var backend = new MixingBackend();
+        Engine.Audio.SetBackend(backend);
+        var manager = new SceneObject("SoundManager");
+        var old = manager.AddComponent<AudioSource>();
+        var next = manager.AddComponent<AudioSource>();
+        old.Clip = Constant("old", 10_000, 0.6f);
+        next.Clip = Constant("new", 10_000, 0.2f);
+        old.Play();
+        next.Volume = 0f;
+        next.Play();
+        for (int frame = 1; frame <= 30; frame++) // half a second, as a music change does
+        {
+            old.Volume = 1f - frame / 30f;
+            next.Volume = frame / 30f;
+            Host.RunFrame();
+            Assert.True(old.IsPlaying && next.IsPlaying);
+            if (frame == 15) Assert.Equal(0.6f * 0.5f + 0.2f * 0.5f, backend.LastBlock[^1], 4);
+        }
+        old.Stop();
+        Host.RunFrames(2);
+        Assert.All(backend.LastBlock, x => Assert.Equal(0.2f, x, 5));
+        Assert.Equal(32 * 17 / 1000f, next.Time, 3); // the backend mixes 17 frames of 1 kHz per frame
+    }
+
+    [Fact]
     public void Listener_pause_freezes_every_source_and_silences_the_mix()
     {
         var backend = new MixingBackend();
