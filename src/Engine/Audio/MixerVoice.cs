@@ -165,13 +165,14 @@ public sealed class MixerVoice : IAudioVoice
         double step = _pitch * clip.SampleRate / outRate;
 
         float target = _volume * master;
-        float gain = _gainPrimed ? _lastGain : target;
-        float gainStep = frames > 0 ? (target - gain) / frames : 0f;
+        float from = _gainPrimed ? _lastGain : target;
+        float change = target - from;
         _lastGain = target;
         _gainPrimed = true;
 
-        for (int f = 0; f < frames; f++, gain += gainStep)
+        for (int f = 0; f < frames; f++)
         {
+            float gain = change == 0f ? target : from + change * (f + 1) / frames; // the block's last frame lands on the new gain
             int i0 = (int)_position;
             float frac = (float)(_position - i0);
             int i1 = i0 + 1;

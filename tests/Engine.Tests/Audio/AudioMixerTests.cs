@@ -135,9 +135,9 @@ public sealed class AudioMixerTests
         mixer.Mix(output, 1, 1000);
         voice.Volume = 0f;
         mixer.Mix(output, 1, 1000);
-        Assert.Equal(1f, output[0], 6);
+        Assert.Equal(0.99f, output[0], 5);
         Assert.InRange(output[50], 0.45f, 0.55f);
-        Assert.InRange(output[99], 0f, 0.02f);
+        Assert.Equal(0f, output[99], 6);
         mixer.Mix(output, 1, 1000);
         Assert.All(output, s => Assert.Equal(0f, s));
     }
