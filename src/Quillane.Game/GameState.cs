@@ -12,5 +12,8 @@ public static class GameState
     {
         EngineState.Reset();
         // Game facades, in dependency order (services first, then data, then gameplay).
+        StaticResets.ResetAll();
+        DelayedCall.Reset();
+        MainThreadHelper.Reset();
     }
 }
