@@ -8,8 +8,12 @@ public static class GameStartup
     /// <summary>Fills both hook lists: before the first scene loads, then after it has loaded.</summary>
     public static void Register(StartupHooks hooks)
     {
-        // Before the first scene: resource tables of pages, popups and message boxes, screen
-        // anchoring, the main-thread dispatcher, and the level catalogue load.
+        // Before the first scene: render layer names (everything below may use them), resource
+        // tables of pages, popups and message boxes, screen anchoring, the main-thread dispatcher,
+        // and the level catalogue load.
+        hooks.BeforeSceneLoad(nameof(LayerHelper), LayerHelper.Init);
+        hooks.BeforeSceneLoad(nameof(MainThreadHelper), MainThreadHelper.Init);
+        hooks.BeforeSceneLoad(nameof(Ostrel.AnalyticsDebug), Ostrel.AnalyticsDebug.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
     }

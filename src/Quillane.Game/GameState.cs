@@ -15,5 +15,13 @@ public static class GameState
         StaticResets.ResetAll();
         DelayedCall.Reset();
         MainThreadHelper.Reset();
+        Ostrel.Analytics.Reset();
+        Ostrel.AnalyticsDebug.Reset();
+        Ostrel.Tutorial.TutorialAnalyticsController.Reset();
+        Ostrel.Configurations.Reset();
+        Ostrel.LocalAnalyticsSdk.Reset();
+        Ostrel.LocalAttributionSdk.Reset();
+        Ostrel.LocalNotificationsService.Reset();
+        Ostrel.NotificationManager.Reset();
     }
 }
