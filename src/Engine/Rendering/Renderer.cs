@@ -22,6 +22,15 @@ public abstract class Renderer : Behaviour
     public int SortingLayer { get; set; }
 
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// The geometry to draw this frame, or null for renderers the backend draws itself (sprites).
+    /// Renderers that build their own geometry (particles, trails, sliced sprites, text) return it here.
+    /// </summary>
+    public virtual Mesh? RenderMesh => null;
+
+    /// <summary>True when <see cref="RenderMesh"/> is already in world space (no object transform applies).</summary>
+    public virtual bool MeshInWorldSpace => false;
 }
 
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
@@ -33,4 +42,7 @@ public sealed class MeshFilter : Component
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its materials.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    private MeshFilter? _filter;
+
+    public override Mesh? RenderMesh => (_filter is { IsDestroyed: false } ? _filter : _filter = GetComponent<MeshFilter>())?.Mesh;
 }
