@@ -23,5 +23,13 @@ public static class GameState
         Ostrel.LocalAttributionSdk.Reset();
         Ostrel.LocalNotificationsService.Reset();
         Ostrel.NotificationManager.Reset();
+        Data.Storage.Reset();
+        Data.ProgressDataManager.Reset();
+        Data.CurrencyDataManager.Reset();
+        Data.MainSceneDataManager.Reset();
+        Data.CameraStoreController.Reset();
+        Data.SkinStoreController.Reset();
+        Data.LevelsList.Reset();
+        Data.Levels.Reset();
     }
 }

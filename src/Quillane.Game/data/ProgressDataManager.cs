@@ -1,0 +1,43 @@
+namespace Quillane.Data;
+
+/// <summary>Level progress: which catalogue level is current, and the best stars per level.</summary>
+public sealed class ProgressDataManager : BaseDataManager<ProgressData>
+{
+    private static ProgressDataManager? _instance;
+
+    private static ProgressDataManager Instance => _instance ??= new ProgressDataManager();
+
+    public override string RelativeFilePath => nameof(ProgressData).ToMD5();
+
+    public static int CurrentLevelNumber => Instance.Data.CurrentLevelNumber;
+
+    /// <summary>True once any level was ever completed.</summary>
+    public static bool IsFirstLevelCompleted => Instance.Data.StarsCount.Count > 0;
+
+    /// <summary>
+    /// Records the stars of the current level (keeping a better earlier result) and moves on to the
+    /// next level, back to the first after the last.
+    /// </summary>
+    public static void CompleteLevel(int starsCount)
+    {
+        var data = Instance.Data;
+        int level = data.CurrentLevelNumber;
+        while (data.StarsCount.Count <= level) data.StarsCount.Add(0);
+        data.StarsCount[level] = (byte)Math.Max(starsCount, data.StarsCount[level]);
+        data.CurrentLevelNumber = level < Levels.TotalLevelsCount - 1 ? level + 1 : 0;
+        Instance.Save();
+    }
+
+    /// <summary>Steps back to the level just completed, from the first level to the last.</summary>
+    public static void RestartCompletedLevel()
+    {
+        var data = Instance.Data;
+        data.CurrentLevelNumber = data.CurrentLevelNumber == 0 ? Levels.TotalLevelsCount - 1 : data.CurrentLevelNumber - 1;
+        Instance.Save();
+    }
+
+    /// <summary>Best stars on <paramref name="levelNumber"/>; the caller keeps it below the number of completed entries.</summary>
+    public static byte GetStarsCount(int levelNumber) => Instance.Data.StarsCount[levelNumber];
+
+    internal static void Reset() => _instance = null;
+}
