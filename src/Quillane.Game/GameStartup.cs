@@ -16,5 +16,10 @@ public static class GameStartup
         hooks.BeforeSceneLoad(nameof(Ostrel.AnalyticsDebug), Ostrel.AnalyticsDebug.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
+        hooks.AfterSceneLoad(nameof(Gameplay.PhotoPointsManager), Gameplay.PhotoPointsManager.Init);
+        hooks.AfterSceneLoad(nameof(Gameplay.LevelResultCalculator), Gameplay.LevelResultCalculator.Init);
+        hooks.AfterSceneLoad(nameof(Gameplay.TargetAngleCalculator), Gameplay.TargetAngleCalculator.Init);
+        hooks.AfterSceneLoad(nameof(Ostrel.ObjectPool.CameraPool), Ostrel.ObjectPool.CameraPool.Init);
+        hooks.AfterSceneLoad(nameof(Ostrel.ObjectPool.SkinsPool), Ostrel.ObjectPool.SkinsPool.Init);
     }
 }

@@ -31,5 +31,9 @@ public static class GameState
         Data.SkinStoreController.Reset();
         Data.LevelsList.Reset();
         Data.Levels.Reset();
+        Gameplay.GameManager.Reset();
+        Gameplay.PhotoPointsManager.Reset();
+        Gameplay.TargetAngleCalculator.Reset();
+        Gameplay.LevelResultCalculator.Reset();
     }
 }

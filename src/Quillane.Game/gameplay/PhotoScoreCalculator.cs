@@ -66,4 +66,16 @@ public static class PhotoScoreCalculator
 
     /// <summary>Star value v = r × 3.3 (0 to 3.3): at least 1 counts, above 2 is perfect.</summary>
     public static float StarValue(float score, float total = MaxScore) => FillRatio(score, total) * MaxStars;
+
+    /// <summary>Where the camera should look for a photo point: its target's aim height plus the point's offset.</summary>
+    public static Vector3 AimPoint(int photoPointIndex) =>
+        TargetAngleCalculator.GetTargetPosition(photoPointIndex) + PhotoPointsManager.GetPhotoPointData(photoPointIndex).TargetOffset;
+
+    /// <summary>Scores a lens and camera pose against the current photo point of the current level.</summary>
+    public static PhotoScore EvaluateCurrent(float fieldOfView, Vector3 cameraPosition, Quaternion cameraRotation)
+    {
+        int index = PhotoPointsManager.CurrentPhotoPointIndex;
+        var point = PhotoPointsManager.GetPhotoPointData(index);
+        return Evaluate(fieldOfView, point.CameraFieldOfView, cameraPosition, cameraRotation, AimPoint(index));
+    }
 }

@@ -17,8 +17,14 @@ public abstract class AnalyticsFixture : GameFixture
             AnalyticsService = new AnalyticsServiceConfiguration { AndroidAppId = "android-app", AndroidSecretKey = SecretKey },
         });
 
+    protected static List<string> Lines() => AnalyticsLines.Read();
+}
+
+/// <summary>Reads back what the local analytics SDK wrote.</summary>
+public static class AnalyticsLines
+{
     /// <summary>Each line of analytics.jsonl as "kind name {params}" / "tutorial_step n" / "level_up n".</summary>
-    protected static List<string> Lines()
+    public static List<string> Read()
     {
         var result = new List<string>();
         foreach (var line in LocalAnalyticsSdk.ReadLines())

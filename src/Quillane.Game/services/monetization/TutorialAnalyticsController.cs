@@ -1,4 +1,5 @@
 using Engine;
+using Quillane.Data;
 
 namespace Ostrel.Tutorial;
 
@@ -25,6 +26,18 @@ public static class TutorialAnalyticsController
         if (_lastFinishedStep == Finished || _steps == null || !_steps.TryGetValue(step, out int baseStep)) return;
         LastFinishedStep = baseStep + subStep;
     }
+
+    /// <summary>Reports a completed level: funnel step 4 + index, and the end of the funnel after the last catalogue level.</summary>
+    public static void LevelComplete(int index)
+    {
+        int max = MaxLevelIndex;
+        if (index > max) return;
+        Step(TutorialStep.LevelCompleted, index);
+        if (index == max) Step(TutorialStep.Complete, 0);
+    }
+
+    /// <summary>Index of the last catalogue level.</summary>
+    public static int MaxLevelIndex => LevelsList.DataList.Count - 1;
 
     public static int LastFinishedStep
     {
