@@ -14,6 +14,7 @@ public static class GameStartup
         hooks.BeforeSceneLoad(nameof(LayerHelper), LayerHelper.Init);
         hooks.BeforeSceneLoad(nameof(MainThreadHelper), MainThreadHelper.Init);
         hooks.BeforeSceneLoad(nameof(Ostrel.AnalyticsDebug), Ostrel.AnalyticsDebug.Init);
+        hooks.BeforeSceneLoad(nameof(Data.Levels), Data.Levels.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
         hooks.AfterSceneLoad(nameof(Gameplay.PhotoPointsManager), Gameplay.PhotoPointsManager.Init);

@@ -50,7 +50,6 @@ public abstract class LevelFixture : GameFixture
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
         Host.Start(hooks, "Splash");
-        if (!Levels.IsLoaded) Levels.Init();
         Assert.True(Host.RunUntil(() => Levels.IsLoaded, 10));
     }
 
