@@ -11,16 +11,16 @@ public static class GameStartup
         // Before the first scene: render layer names (everything below may use them), resource
         // tables of pages, popups and message boxes, screen anchoring, the main-thread dispatcher,
         // and the level catalogue load.
-        hooks.BeforeSceneLoad(nameof(LayerHelper), LayerHelper.Init);
-        hooks.BeforeSceneLoad(nameof(MainThreadHelper), MainThreadHelper.Init);
-        hooks.BeforeSceneLoad(nameof(Ostrel.AnalyticsDebug), Ostrel.AnalyticsDebug.Init);
-        hooks.BeforeSceneLoad(nameof(Data.Levels), Data.Levels.Init);
+        hooks.BeforeSceneLoad("LayerHelper.Init", LayerHelper.Init);
+        hooks.BeforeSceneLoad("MainThreadHelper.Init", MainThreadHelper.Init);
+        hooks.BeforeSceneLoad("AnalyticsDebug.Init", Ostrel.AnalyticsDebug.Init);
+        hooks.BeforeSceneLoad("Levels.Init", Data.Levels.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
-        hooks.AfterSceneLoad(nameof(Gameplay.PhotoPointsManager), Gameplay.PhotoPointsManager.Init);
-        hooks.AfterSceneLoad(nameof(Gameplay.LevelResultCalculator), Gameplay.LevelResultCalculator.Init);
-        hooks.AfterSceneLoad(nameof(Gameplay.TargetAngleCalculator), Gameplay.TargetAngleCalculator.Init);
-        hooks.AfterSceneLoad(nameof(Ostrel.ObjectPool.CameraPool), Ostrel.ObjectPool.CameraPool.Init);
-        hooks.AfterSceneLoad(nameof(Ostrel.ObjectPool.SkinsPool), Ostrel.ObjectPool.SkinsPool.Init);
+        hooks.AfterSceneLoad("PhotoPointsManager.Init", Gameplay.PhotoPointsManager.Init);
+        hooks.AfterSceneLoad("LevelResultCalculator.Init", Gameplay.LevelResultCalculator.Init);
+        hooks.AfterSceneLoad("TargetAngleCalculator.Init", Gameplay.TargetAngleCalculator.Init);
+        hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
+        hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
     }
 }

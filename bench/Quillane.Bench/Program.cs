@@ -1,0 +1,15 @@
+namespace Quillane.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "";
+        switch (which)
+        {
+            default:
+                Console.Error.WriteLine("usage: Quillane.Bench <render|services>");
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Quillane.Content;
+
+/// <summary>Registers everything authored for the game under its resource paths and scene names.</summary>
+public static class GameContent
+{
+    public static void Register()
+    {
+        Quillane.Data.DataAssets.Register();
+    }
+}
