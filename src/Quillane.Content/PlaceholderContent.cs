@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.VirtualCameras;
 using Ostrel;
 using Ostrel.ObjectPool;
 using Quillane.Data;
@@ -39,7 +40,7 @@ public static class PlaceholderContent
         var vcam = Child(root, "VCam", Vector3.Zero);
         var camParent = Child(root, "CamParent", new Vector3(0f, -0.08f, 0.3f));
         var cameraProp = Child(root, "CameraProp", new Vector3(0f, -0.05f, 0.25f));
-        player.Bind(cameraProp.Transform, camParent.Transform, vcam.Transform);
+        player.Bind(cameraProp.Transform, camParent.Transform, vcam.AddComponent<VirtualCamera>());
         return root;
     }
 
@@ -49,6 +50,7 @@ public static class PlaceholderContent
         var camera = root.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.05f;
+        root.AddComponent<CameraBrain>();
         return root;
     }
 

@@ -55,6 +55,7 @@ public sealed class PlaceholderContentTests : IDisposable
         Assert.NotNull(player.VCam);
         var camera = Resources.Load<Prefab>(GameManager.PlayerCameraResourcePath)!.Instantiate();
         Assert.NotNull(camera.GetComponent<Camera>());
+        Assert.NotNull(camera.GetComponent<Engine.VirtualCameras.CameraBrain>());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.VirtualCameras;
 using Ostrel;
 using Ostrel.ObjectPool;
 using Ostrel.Tutorial;
@@ -25,8 +26,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
     /// <summary>The rig of the running level.</summary>
     public static Player? Player { get; private set; }
 
-    /// <summary>The rig's camera; its lens field of view is what zooming changes (see <see cref="Gameplay.Player.VCam"/>).</summary>
-    public static Transform? PlayerCamera => Player?.VCam;
+    /// <summary>The rig's virtual camera; its lens field of view is what zooming changes.</summary>
+    public static VirtualCamera? PlayerCamera => Player?.VCam;
 
     /// <summary>The render camera on the player-camera object.</summary>
     public static Camera? PlayerCameraDef { get; private set; }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
+using Engine.VirtualCameras;
 
 namespace Quillane.Gameplay;
 
 /// <summary>
 /// The framing rule: how far the lens zoom is from the ideal zoom and how far the camera's
 /// orientation is from looking straight at the aim point. Pure functions of the lens field of
-/// view, the camera pose and the aim point, so whichever camera drives them (the player's
-/// virtual camera in play) can be scored the same way.
+/// view, the camera pose and the aim point; in play they are read from the player's virtual camera.
 /// </summary>
 public static class PhotoScoreCalculator
 {
@@ -78,4 +78,8 @@ public static class PhotoScoreCalculator
         var point = PhotoPointsManager.GetPhotoPointData(index);
         return Evaluate(fieldOfView, point.CameraFieldOfView, cameraPosition, cameraRotation, AimPoint(index));
     }
+
+    /// <summary>Scores the framing of a virtual camera (lens and world pose) at the current photo point.</summary>
+    public static PhotoScore EvaluateCurrent(VirtualCamera camera) =>
+        EvaluateCurrent(camera.FieldOfView, camera.Transform.Position, camera.Transform.Rotation);
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.VirtualCameras;
 
 namespace Quillane.Gameplay;
 
@@ -8,12 +9,8 @@ public sealed class Player : Behaviour
     private Transform? _cameraPropTransform;
     private Transform? _camParent;
 
-    /// <summary>
-    /// The rig's camera pose. It becomes the rig's virtual camera (lens field of view and pose)
-    /// once the virtual camera service is part of the engine; until then it is the transform that
-    /// will carry it.
-    /// </summary>
-    public Transform? VCam;
+    /// <summary>The rig's virtual camera: its pose and lens field of view are what the player aims and zooms.</summary>
+    public VirtualCamera? VCam;
 
     // The gameplay state machine (created by Init, fed every frame) arrives with the gameplay states.
 
@@ -24,7 +21,7 @@ public sealed class Player : Behaviour
     public Transform? CamParent => _camParent;
 
     /// <summary>Wires the template's transforms (templates call this while they build the rig).</summary>
-    public void Bind(Transform cameraPropTransform, Transform camParent, Transform vCam)
+    public void Bind(Transform cameraPropTransform, Transform camParent, VirtualCamera vCam)
     {
         _cameraPropTransform = cameraPropTransform;
         _camParent = camParent;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.VirtualCameras;
 using Ostrel.ObjectPool;
 using Quillane.Data;
 using Quillane.Gameplay;
@@ -73,7 +74,7 @@ public abstract class LevelFixture : GameFixture
             var camParent = Child(root, "CamParent");
             var cameraProp = Child(root, "CameraProp");
             var vcam = Child(root, "VCam");
-            player.Bind(cameraProp.Transform, camParent.Transform, vcam.Transform);
+            player.Bind(cameraProp.Transform, camParent.Transform, vcam.AddComponent<VirtualCamera>());
             return root;
         });
         Resources.RegisterPrefab(GameManager.PlayerCameraResourcePath, () =>

@@ -35,9 +35,10 @@ public sealed class PhotoEvaluationTests : LevelFixture
     }
 
     [Fact]
-    public void IdealFramingFromTheRigScoresTenAtEveryPhotoPoint()
+    public void IdealFramingOfTheRigsVirtualCameraScoresTenAtEveryPhotoPoint()
     {
         EnterLevel();
+        var vcam = GameManager.PlayerCamera!;
         var rig = GameManager.Player!.Transform;
         for (int i = 0; i < 3; i++)
         {
@@ -45,9 +46,13 @@ public sealed class PhotoEvaluationTests : LevelFixture
             var point = PhotoPointsManager.GetCurrentPhotoPointData();
             rig.Position = point.CameraPlacementData.Position;
             rig.LookAt(PhotoScoreCalculator.AimPoint(i));
-            var score = PhotoScoreCalculator.EvaluateCurrent(point.CameraFieldOfView, rig.Position, rig.Rotation);
+            vcam.FieldOfView = point.CameraFieldOfView;
+            var score = PhotoScoreCalculator.EvaluateCurrent(vcam);
             Assert.Equal(10f, score.Score, 0.01f);
             Assert.Equal(3, (int)PhotoScoreCalculator.StarValue(score.Score));
+
+            vcam.FieldOfView = point.CameraFieldOfView + 6f; // zoom error 2
+            Assert.Equal(9f, PhotoScoreCalculator.EvaluateCurrent(vcam).Score, 0.01f);
         }
     }
 
