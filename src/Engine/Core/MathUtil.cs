@@ -58,7 +58,7 @@ public static class MathUtil
     {
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
-        if (r >= 360f - 1e-4f && r < 360f) r = 0f;
+        if (r >= 360f - 1e-4f) r = 0f; // tiny negatives round up to exactly 360 in float
         return r;
     }
 

@@ -29,6 +29,7 @@ public static class EngineState
         Application.Reset();
         Time.Reset();
         Log.Reset();
+        RenderSettings.Reset();
         foreach (var r in _extra) r();
     }
 }

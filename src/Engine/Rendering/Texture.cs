@@ -1,0 +1,86 @@
+namespace Engine;
+
+public enum FilterMode { Point, Bilinear }
+public enum WrapMode { Clamp, Repeat }
+
+/// <summary>Base of images a material can sample.</summary>
+public abstract class Texture
+{
+    public string Name { get; set; } = "";
+    public int Width { get; protected set; }
+    public int Height { get; protected set; }
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
+    /// <summary>Increments when the pixels change, so a backend re-uploads them.</summary>
+    public int Version { get; protected set; }
+}
+
+/// <summary>An RGBA image in memory, row 0 at the bottom (texture coordinates v = 0).</summary>
+public sealed class Texture2D : Texture
+{
+    /// <summary>Pixels as RGBA bytes, <c>Width * Height * 4</c> long, bottom row first.</summary>
+    public byte[] Pixels { get; private set; }
+
+    public Texture2D(int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer size does not match the texture size.", nameof(rgba));
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = ((y * Width) + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = ((y * Width) + x) * 4;
+        Pixels[i] = c.R8; Pixels[i + 1] = c.G8; Pixels[i + 2] = c.B8; Pixels[i + 3] = c.A8;
+    }
+
+    /// <summary>Replaces all pixels (same size) and marks the texture changed.</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("Pixel buffer size does not match the texture size.", nameof(rgba));
+        Pixels = rgba;
+        Apply();
+    }
+
+    /// <summary>Marks the pixels changed after editing <see cref="Pixels"/> in place.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Resizes to new dimensions, clearing the pixels.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+        Apply();
+    }
+}
+
+/// <summary>A colour (and optional depth) target a camera can render into.</summary>
+public sealed class RenderTexture : Texture
+{
+    public bool HasDepth { get; }
+
+    public RenderTexture(int width, int height, bool depth = true)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Render texture size must be positive.");
+        Width = width;
+        Height = height;
+        HasDepth = depth;
+    }
+
+    /// <summary>Backend resource handle; the backend owns it.</summary>
+    internal object? BackendHandle { get; set; }
+
+    /// <summary>Frees the backend resource.</summary>
+    public void Release() => Released?.Invoke(this);
+
+    internal static event Action<RenderTexture>? Released;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class InputTests : EngineFixture
+{
+    [Fact]
+    public void A_click_inside_one_frame_is_seen_as_down_and_up()
+    {
+        Host.Tap(new Vector2(10, 20));
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(new Vector2(10, 20), Input.MousePosition);
+        Host.RunFrame();
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.False(Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void A_double_click_inside_one_frame_spills_into_the_next()
+    {
+        var p = new Vector2(5, 5);
+        foreach (var e in new[] { InputEvent.MouseDown(p), InputEvent.MouseUp(p), InputEvent.MouseDown(p), InputEvent.MouseUp(p) }) Input.Enqueue(e);
+        Host.RunFrame();
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0));
+        Host.RunFrame();
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0));
+        Host.RunFrame();
+        Assert.False(Input.GetMouseButtonDown(0));
+    }
+
+    [Fact]
+    public void Touches_report_phases_and_a_tap_inside_one_frame_ends_next_frame()
+    {
+        Input.Enqueue(InputEvent.TouchDown(3, new Vector2(1, 1)));
+        Input.Enqueue(InputEvent.TouchUp(3, new Vector2(1, 1)));
+        Host.RunFrame();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        Assert.Equal(3, Input.GetTouch(0).FingerId);
+        Host.RunFrame();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Host.RunFrame();
+        Assert.Equal(0, Input.TouchCount);
+
+        Input.Enqueue(InputEvent.TouchDown(0, new Vector2(0, 0)));
+        Host.RunFrame();
+        Host.RunFrame();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        Input.Enqueue(InputEvent.TouchMove(0, new Vector2(4, 3)));
+        Host.RunFrame();
+        Assert.Equal(TouchPhase.Moved, Input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(4, 3), Input.GetTouch(0).DeltaPosition);
+    }
+
+    [Fact]
+    public void Pinch_drives_two_fingers_apart()
+    {
+        float first = -1, last = -1;
+        var watcher = new SceneObject("w").AddComponent<PinchWatcher>();
+        watcher.Seen = d => { if (first < 0) first = d; last = d; };
+        Host.Pinch(new Vector2(270, 480), 100, 300, frames: 5);
+        Assert.Equal(100, first, 1);
+        Assert.Equal(300, last, 1);
+    }
+
+    private sealed class PinchWatcher : Behaviour
+    {
+        public Action<float>? Seen;
+        protected internal override void Update()
+        {
+            if (Input.TouchCount == 2) Seen?.Invoke(Vector2.Distance(Input.GetTouch(0).Position, Input.GetTouch(1).Position));
+        }
+    }
+
+    [Fact]
+    public void Keys_and_text_are_per_frame_and_resize_updates_the_screen()
+    {
+        Host.Key(KeyCode.Escape);
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+        Input.Enqueue(InputEvent.Text('П'));
+        Input.Enqueue(InputEvent.Resize(0, 1200));
+        Host.RunFrame();
+        Assert.Equal("П", Input.InputString);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Assert.Equal((1, 1200), (Screen.Width, Screen.Height)); // a zero width is clamped
+        Assert.Equal(new Rect(0, 0, 1, 1200), Screen.SafeArea);
+    }
+}

@@ -1,0 +1,83 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class PlatformTests : EngineFixture
+{
+    [Fact]
+    public void Preferences_persist_through_a_restart_of_the_process_state()
+    {
+        Preferences.SetInt("IsSoundsOn", 0);
+        Preferences.SetInt("TutorialLastStep", 7);
+        Assert.Equal(0, Preferences.GetInt("IsSoundsOn", 1));
+        Assert.Equal(5, Preferences.GetInt("Missing", 5));
+
+        EngineState.Reset();
+        Application.SetPersistentDataPath(DataDir);
+        Assert.Equal(7, Preferences.GetInt("TutorialLastStep"));
+        Assert.True(Preferences.HasKey("IsSoundsOn"));
+        Preferences.DeleteKey("IsSoundsOn");
+        Assert.False(Preferences.HasKey("IsSoundsOn"));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_corrupt_preference_file_reads_as_defaults_with_a_warning_and_is_kept()
+    {
+        string path = Path.Combine(DataDir, Preferences.FileName);
+        File.WriteAllText(path, "{ not json");
+        Assert.Equal(1, Preferences.GetInt("IsMusicOn", 1));
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "[Preferences]"));
+        Assert.Equal("{ not json", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Atomic_writes_replace_the_whole_file_and_leave_nothing_beside_it()
+    {
+        string path = Path.Combine(DataDir, "record");
+        AtomicFile.WriteAllBytes(path, new byte[100]);
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.Single(Directory.GetFiles(DataDir));
+    }
+
+    [Fact]
+    public void Data_directory_defaults_to_the_xdg_folder_for_the_product()
+    {
+        string old = Environment.GetEnvironmentVariable("XDG_DATA_HOME") ?? "";
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-test");
+            Assert.Equal("/tmp/xdg-test/Quillane", Application.DefaultDataPath());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/path"); // not absolute: ignored
+            Assert.EndsWith(Path.Combine(".local", "share", "Quillane"), Application.DefaultDataPath());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old.Length == 0 ? null : old); }
+    }
+
+    [Fact]
+    public void Log_writes_to_its_file_and_to_captures()
+    {
+        string file = Path.Combine(DataDir, "quillane.log");
+        Log.OpenFile(file);
+        Log.Warning("[Storage] Load data error: bad");
+        Log.Info("hello", new SceneObject("ctx"));
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "Load data error"));
+        Log.Reset();
+        var text = File.ReadAllText(file);
+        Assert.Contains("WARN  [Storage] Load data error: bad", text);
+        Assert.Contains("hello (object ctx)", text);
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_in_the_next_frame_on_the_main_thread()
+    {
+        int ranOn = -1;
+        var t = new Thread(() => MainThreadContext.Instance.Post(_ => ranOn = Environment.CurrentManagedThreadId, null));
+        t.Start();
+        t.Join();
+        Assert.Equal(-1, ranOn);
+        Host.RunFrame();
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
+    }
+}
