@@ -11,6 +11,8 @@ namespace Engine.Fonts;
 /// </summary>
 public sealed class EmojiRenderer : IDisposable
 {
+    private const float MetricsSize = 100f;
+
     private static EmojiRenderer? _shared;
 
     private readonly SKTypeface? _typeface;
@@ -82,11 +84,13 @@ public sealed class EmojiRenderer : IDisposable
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            var metrics = _font!.Metrics; // at size 1: one em
-            float lineHeight = metrics.Descent - metrics.Ascent;
+            // Line metrics in ems, read at a size large enough that rounding does not show.
+            _font!.Size = MetricsSize;
+            var metrics = _font.Metrics;
+            float ascent = metrics.Ascent / MetricsSize, lineHeight = (metrics.Descent - metrics.Ascent) / MetricsSize;
             float scale = MathF.Min(width / MathF.Max(advance, 1e-3f), height / MathF.Max(lineHeight, 1e-3f));
             float x = (width - advance * scale) * 0.5f;
-            float baseline = (height - lineHeight * scale) * 0.5f - metrics.Ascent * scale;
+            float baseline = (height - lineHeight * scale) * 0.5f - ascent * scale;
             _font.Size = scale;
             for (int i = 0; i < count; i++) _positions[i] = new SKPoint(_positions[i].X * scale, _positions[i].Y * scale);
             using (var builder = new SKTextBlobBuilder())

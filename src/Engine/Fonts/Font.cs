@@ -11,7 +11,7 @@ namespace Engine.Fonts;
 /// </summary>
 public sealed class Font : IDisposable
 {
-    /// <summary>Pixel size used when a request passes 0 or less.</summary>
+    /// <summary>The font's own pixel size unless the loader picks another.</summary>
     public const int DefaultFontSize = 64;
     /// <summary>Largest pixel size rasterised; larger requests are served at this size.</summary>
     public const int MaxPixelSize = 512;
@@ -70,7 +70,8 @@ public sealed class Font : IDisposable
     public string Name { get; }
     /// <summary>The files in use.</summary>
     public FontFaces Faces { get; }
-    /// <summary>The pixel size the font's own metrics are given at.</summary>
+    /// <summary>The pixel size the font's own metrics are given at, and the size of requests and
+    /// lookups that pass 0 or less.</summary>
     public int FontSize { get; }
     /// <summary>Glyphs are rasterised at any requested size (always true for these fonts).</summary>
     public bool Dynamic => true;
@@ -174,7 +175,7 @@ public sealed class Font : IDisposable
         _glyphs.Clear();
     }
 
-    private static int NormalizeSize(int size) => size <= 0 ? DefaultFontSize : Math.Min(size, MaxPixelSize);
+    private int NormalizeSize(int size) => size <= 0 ? FontSize : Math.Min(size, MaxPixelSize);
 
     // False when the atlas was full at its largest size and had to be emptied.
     private bool AddGlyph(GlyphKey key)

@@ -56,6 +56,12 @@ public sealed class FontGlyphTests : EngineFixture
         Assert.True(g.MinY < -8, $"descender of g at {g.MinY}");
         Assert.True(a.MaxY > x.MaxY + 8, "capital is not taller than the x-height");
         Assert.True(_font.Ascent >= a.MaxY && _font.Descent >= -g.MinY);
+
+        // Texture rows run bottom-up: the bar of a T is in its glyph's last rows.
+        var t = Get(_font, 'T', 64);
+        var cov = Coverage(_font, t);
+        int RowInk(int r) { int n = 0; for (int c = 0; c < t.GlyphWidth; c++) n += cov[r * t.GlyphWidth + c]; return n; }
+        Assert.True(RowInk(t.GlyphHeight - 1) > RowInk(0) * 3);
         Assert.True(_font.LineHeight >= _font.Ascent + _font.Descent);
         Assert.Equal(Font.DefaultFontSize, _font.FontSize);
         Assert.True(_font.Dynamic);
@@ -118,8 +124,12 @@ public sealed class FontGlyphTests : EngineFixture
     [Fact]
     public void Default_and_oversized_requests_are_served_at_sane_sizes()
     {
-        var byDefault = Get(_font, 'A', 0);
-        Assert.Equal(Font.DefaultFontSize, byDefault.Size);
+        var small = Font.Load(DejaVu(), fontSize: 20)!;
+        var byDefault = Get(small, 'A', 0);
+        Assert.Equal(20, byDefault.Size);
+        Assert.True(small.TryGetCharacterInfo('A', out var same, 20));
+        Assert.Equal(byDefault, same);
+        Assert.InRange(small.Ascent, _font.Ascent * 20 / 64 - 0.01f, _font.Ascent * 20 / 64 + 0.01f);
         var huge = Get(_font, 'A', 100_000);
         Assert.Equal(Font.MaxPixelSize, huge.Size);
         Assert.True(_font.Texture.Width >= huge.GlyphWidth);
