@@ -288,7 +288,17 @@ public sealed class Font : IDisposable
 
     private static void ResetStatics() => TextureRebuilt = null;
 
-    private readonly record struct GlyphKey(int Codepoint, int Size, FontStyle Style);
+    private readonly struct GlyphKey(int codepoint, int size, FontStyle style) : IEquatable<GlyphKey>
+    {
+        public int Codepoint { get; } = codepoint;
+        public int Size { get; } = size;
+        public FontStyle Style { get; } = style;
+
+        public bool Equals(GlyphKey other) => Codepoint == other.Codepoint && Size == other.Size && Style == other.Style;
+        public override bool Equals(object? obj) => obj is GlyphKey k && Equals(k);
+        // Sizes stay below 2^10 and styles below 4, so the low bits hold both exactly.
+        public override int GetHashCode() => (Codepoint * 4099) ^ (Size << 2) ^ (int)Style;
+    }
 
     private struct GlyphEntry
     {
