@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Quillane.Data;
 
 /// <summary>
@@ -16,20 +14,7 @@ public sealed partial class LevelsList
     public List<LevelData> Levels = new();
 
     /// <summary>The catalogue loaded on first use; an empty one (with an error logged) when the asset is missing.</summary>
-    public static LevelsList Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            _instance = Resources.Load<LevelsList>(ResourcePath);
-            if (_instance == null)
-            {
-                _instance = new LevelsList();
-                Log.Error("Created new LevelsList");
-            }
-            return _instance;
-        }
-    }
+    public static LevelsList Instance => _instance ??= AssetLoader.LoadOrCreate<LevelsList>(ResourcePath, "Created new LevelsList");
 
     public static List<LevelData> DataList => Instance.Levels;
 

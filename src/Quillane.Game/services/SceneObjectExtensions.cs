@@ -11,12 +11,7 @@ public static class SceneObjectExtensions
     }
 
     /// <summary>Sets the layer of the object and of all its descendants, depth first.</summary>
-    public static void SetLayerRecursive(this SceneObject obj, int layer)
-    {
-        obj.Layer = layer;
-        var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetLayerRecursive(layer);
-    }
+    public static void SetLayerRecursive(this SceneObject obj, int layer) => LayerHelper.SetLayerRecursively(obj, layer);
 
     /// <summary>Re-parents the object, keeping its world pose.</summary>
     public static SceneObject SetParent(this SceneObject obj, Transform? parent)

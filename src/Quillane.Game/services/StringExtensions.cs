@@ -1,8 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Quillane;
-
+/// <summary>Text helpers shared by every layer of the game, so they sit outside any namespace.</summary>
 public static class StringExtensions
 {
     /// <summary>MD5 of the UTF-8 bytes as 32 lower-case hex digits; names the record files.</summary>

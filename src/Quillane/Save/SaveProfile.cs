@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 using Engine.Serialization;
+using Ostrel;
+using Ostrel.Tutorial;
 using Quillane.Data;
 
 namespace Quillane.App.Save;
@@ -17,8 +19,8 @@ internal static class SaveProfile
         (SettingsDataManager.VibroKey, 1),
         (SettingsDataManager.SoundsKey, 1),
         (SettingsDataManager.MusicKey, 1),
-        ("TutorialLastStep", null),
-        ("Analytics.MaxCompletedLevel", 0),
+        (TutorialAnalyticsController.PPrefsKey, null),
+        (Analytics.MaxCompletedLevelPreferenceKey, 0),
     ];
 
     /// <summary>

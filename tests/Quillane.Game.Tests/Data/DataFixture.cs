@@ -1,24 +1,13 @@
 using Xunit;
 using Engine;
 using Quillane.Data;
+using Quillane.Game.Tests.Services;
 
 namespace Quillane.Game.Tests.Data;
 
-/// <summary>A fresh game state over a fresh temporary data directory for each test.</summary>
-public abstract class DataFixture : IDisposable
+/// <summary>The game's data layer over a fresh temporary data directory, with a catalogue on demand.</summary>
+public abstract class DataFixture : GameFixture
 {
-    protected readonly string DataDir;
-    protected HeadlessHost Host;
-
-    protected DataFixture()
-    {
-        DataDir = Path.Combine(Path.GetTempPath(), "quillane-tests", Guid.NewGuid().ToString("N"));
-        Host = Start();
-    }
-
-    /// <summary>Drops everything held in memory, as a new run of the game would, keeping the files.</summary>
-    protected void Restart() => Host = Start();
-
     /// <summary>Registers a catalogue of <paramref name="count"/> levels ("Level1", ...) and waits for it to load.</summary>
     protected void UseCatalogue(int count)
     {
@@ -30,19 +19,4 @@ public abstract class DataFixture : IDisposable
     }
 
     protected string RecordPath(string recordName) => Path.Combine(DataDir, recordName.ToMD5());
-
-    public void Dispose()
-    {
-        GameState.Reset();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
-    }
-
-    private HeadlessHost Start()
-    {
-        GameState.Reset();
-        Log.ConsoleEnabled = false;
-        Log.StartCapture();
-        return new HeadlessHost(DataDir);
-    }
 }

@@ -84,10 +84,20 @@ public sealed class GameManagerTests : LevelFixture
         AssertNear(PropPlacement(2).Position, GameManager.PlayerProp!.Transform.Position);
         Assert.Equal(new Vector3(0, 120, 0), Euler(GameManager.PlayerProp.Transform));
         Assert.Equal([3, 2, 0], LevelResultCalculator.PhotoResults.Select(r => r.StarsCount));
+        Assert.All(TargetAngleCalculator.Targets.Values, t => Assert.Same(SceneManager.ActiveScene, t.Scene));
 
         LevelResultCalculator.CalculatePhotoResult(3.1f, 2, null, out _);
         Assert.Equal([3, 2, 3], LevelResultCalculator.PhotoResults.Select(r => r.StarsCount));
         Assert.True(LevelResultCalculator.IsLevelSucceeded);
+    }
+
+    [Fact]
+    public void MovingTheCharacterStandsItUprightAtTheNextPhotoPoint()
+    {
+        EnterLevel();
+        GameManager.MovePlayerProp(PropPlacement(1));
+        AssertNear(PropPlacement(1).Position, GameManager.PlayerProp!.Transform.Position);
+        Assert.Equal(new Vector3(0, 110, 0), Euler(GameManager.PlayerProp.Transform));
     }
 
     [Fact]

@@ -10,12 +10,16 @@ public abstract class AnalyticsFixture : GameFixture
 {
     protected const string SecretKey = "test-secret-9f3b";
 
-    protected static void RegisterConfigurations() =>
+    /// <summary>The keys asset and the analytics provider, registered as at start-up.</summary>
+    protected static void StartAnalytics()
+    {
         Resources.Register(Configurations.ResourcePath, new Configurations
         {
             Attribution = new AttributionConfigurations { DeveloperKey = "dev-key-1", AppId = "app-1" },
             AnalyticsService = new AnalyticsServiceConfiguration { AndroidAppId = "android-app", AndroidSecretKey = SecretKey },
         });
+        AnalyticsServiceProvider.Init();
+    }
 
     protected static List<string> Lines() => AnalyticsLines.Read();
 }

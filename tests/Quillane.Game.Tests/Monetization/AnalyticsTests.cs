@@ -38,8 +38,7 @@ public sealed class AnalyticsTests : AnalyticsFixture
     [Fact]
     public void ProviderWritesOneJsonLinePerEventWithConvertedValues()
     {
-        RegisterConfigurations();
-        AnalyticsServiceProvider.Init();
+        StartAnalytics();
         Analytics.AddOrUpdateTutorialEventsParam("variant", () => "A");
         Analytics.SendCustomEvent("mixed", new Dictionary<string, object>
         {
@@ -59,8 +58,7 @@ public sealed class AnalyticsTests : AnalyticsFixture
     [Fact]
     public void ExtraParameterClashingWithAnEventParameterIsADuplicateKeyError()
     {
-        RegisterConfigurations();
-        AnalyticsServiceProvider.Init();
+        StartAnalytics();
         Analytics.AddOrUpdateCustomEventsParam("level", () => 1);
         Assert.Throws<ArgumentException>(() => Analytics.SendCustomEvent("x", new Dictionary<string, object> { ["level"] = 2 }));
         Analytics.RemoveCustomEventsParam("level");
@@ -71,8 +69,7 @@ public sealed class AnalyticsTests : AnalyticsFixture
     [Fact]
     public void LevelUpIsSentOnlyAboveTheHighestLevelSoFarAndIsRemembered()
     {
-        RegisterConfigurations();
-        AnalyticsServiceProvider.Init();
+        StartAnalytics();
         Analytics.SendLevelUpEvent(1, true);
         Analytics.SendLevelUpEvent(2, true);
         Analytics.SendLevelUpEvent(1, true); // replay after the catalogue wrapped
@@ -81,10 +78,8 @@ public sealed class AnalyticsTests : AnalyticsFixture
         Assert.Equal(2, Preferences.GetInt(Analytics.MaxCompletedLevelPreferenceKey));
 
         // A new process reads the stored level back.
-        GameState.Reset();
-        _ = new HeadlessHost(DataDir);
-        RegisterConfigurations();
-        AnalyticsServiceProvider.Init();
+        Restart();
+        StartAnalytics();
         Analytics.SendLevelUpEvent(2, true);
         Assert.Equal(2, Analytics.MaxCompletedLevel);
         Assert.Equal(4, Lines().Count);
@@ -93,8 +88,7 @@ public sealed class AnalyticsTests : AnalyticsFixture
     [Fact]
     public void KeysComeFromTheAssetAndAreNeverWrittenOut()
     {
-        RegisterConfigurations();
-        AnalyticsServiceProvider.Init();
+        StartAnalytics();
         AttributionProvider.Init();
         Analytics.SendCustomEvent("e");
 

@@ -53,8 +53,7 @@ public sealed class TutorialFunnelTests : LevelFixture
         Assert.Equal(int.MinValue, Preferences.GetInt(TutorialAnalyticsController.PPrefsKey));
         TutorialAnalyticsController.Step(TutorialStep.LoadingPageClosed);
 
-        GameState.Reset();
-        _ = new HeadlessHost(DataDir);
+        Restart();
         Assert.Equal(2, TutorialAnalyticsController.LastFinishedStep);
     }
 

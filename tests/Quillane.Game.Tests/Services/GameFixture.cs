@@ -6,21 +6,30 @@ namespace Quillane.Game.Tests.Services;
 public abstract class GameFixture : IDisposable
 {
     protected readonly string DataDir;
-    protected readonly HeadlessHost Host;
 
     protected GameFixture()
     {
-        GameState.Reset();
-        Log.ConsoleEnabled = false;
-        Log.StartCapture();
         DataDir = Path.Combine(Path.GetTempPath(), "quillane-game-tests", Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(DataDir);
+        Host = Start();
     }
+
+    protected HeadlessHost Host { get; private set; }
+
+    /// <summary>Drops everything held in memory, as a new run of the game would, keeping the files.</summary>
+    protected void Restart() => Host = Start();
 
     public void Dispose()
     {
         GameState.Reset();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
+    }
+
+    private HeadlessHost Start()
+    {
+        GameState.Reset();
+        Log.ConsoleEnabled = false;
+        Log.StartCapture();
+        return new HeadlessHost(DataDir);
     }
 }

@@ -17,9 +17,6 @@ public static class Analytics
     private static bool _enabled;
     private static int? _maxCompletedLevel;
 
-    /// <summary>The registered providers, in registration order.</summary>
-    public static IReadOnlyList<IAnalytics> RegisteredProviders => Providers;
-
     public static void RegisterProvider(IAnalytics analytics)
     {
         Providers.Add(analytics);

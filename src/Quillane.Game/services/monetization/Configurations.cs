@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Engine;
 
 namespace Ostrel;
 
@@ -42,20 +41,7 @@ public sealed class Configurations
     public static JsonTypeInfo<Configurations> JsonInfo => MonetizationJsonContext.Default.Configurations;
 
     /// <summary>The loaded asset; an empty one (with an error line) when it is missing.</summary>
-    public static Configurations Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            _instance = Resources.Load<Configurations>(ResourcePath);
-            if (_instance == null)
-            {
-                _instance = new Configurations();
-                Log.Error("Created new Configurations");
-            }
-            return _instance;
-        }
-    }
+    public static Configurations Instance => _instance ??= AssetLoader.LoadOrCreate<Configurations>(ResourcePath, "Created new Configurations");
 
     internal static void Reset() => _instance = null;
 }

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrel.ObjectPool;
 
 /// <summary>
@@ -18,12 +16,9 @@ public abstract class SingletonDataAsset<T> where T : class, new()
         {
             if (_instance != null) return _instance;
             StaticResets.Register(ResetInstance);
-            _instance = Resources.Load<T>(ResourceFolder + typeof(T).Name);
-            if (_instance == null)
-            {
-                _instance = new T();
-                Log.Error($"[{typeof(T).Name}] Asset not found at {ResourceFolder}{typeof(T).Name}; created new {typeof(T).FullName}.");
-            }
+            string name = typeof(T).Name;
+            _instance = AssetLoader.LoadOrCreate<T>(ResourceFolder + name,
+                $"[{name}] Asset not found at {ResourceFolder}{name}; created new {typeof(T).FullName}.");
             return _instance;
         }
     }
