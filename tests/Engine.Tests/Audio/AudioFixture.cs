@@ -3,20 +3,11 @@ using Engine;
 namespace Engine.Tests.Audio;
 
 /// <summary>Fresh engine state, captured log and a temporary data directory for each audio test.</summary>
-public abstract class AudioFixture : IDisposable
+public abstract class AudioFixture : EngineFixture
 {
     protected const float Dt = 1f / 60f;
-    protected readonly string DataDir;
-    protected readonly HeadlessHost Host;
 
-    protected AudioFixture()
-    {
-        EngineState.Reset();
-        Log.ConsoleEnabled = false;
-        Log.StartCapture();
-        DataDir = Path.Combine(Path.GetTempPath(), "quillane-audio-tests", Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(DataDir, Dt);
-    }
+    protected AudioFixture() : base(Dt) { }
 
     /// <summary>A mono clip of <paramref name="seconds"/> of a 441 Hz sine at 44.1 kHz.</summary>
     protected static AudioClip Tone(string name, double seconds, int sampleRate = 44100, float amplitude = 0.5f)
@@ -34,10 +25,4 @@ public abstract class AudioFixture : IDisposable
         return source;
     }
 
-    public void Dispose()
-    {
-        EngineState.Reset();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
-    }
 }

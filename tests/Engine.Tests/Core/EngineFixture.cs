@@ -2,25 +2,28 @@ using Engine;
 
 namespace Engine.Tests;
 
-/// <summary>Fresh engine state and a temporary data directory for each test.</summary>
+/// <summary>Fresh engine state, a captured log and a temporary data directory for each test.</summary>
 public abstract class EngineFixture : IDisposable
 {
     protected readonly string DataDir;
-    protected readonly HeadlessHost Host;
+    protected HeadlessHost Host;
 
-    protected EngineFixture()
+    /// <param name="dt">Seconds per frame of the headless host.</param>
+    protected EngineFixture(float dt = 1f / 60f)
     {
         EngineState.Reset();
         Log.ConsoleEnabled = false;
         Log.StartCapture();
         DataDir = Path.Combine(Path.GetTempPath(), "quillane-tests", Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(DataDir);
+        Host = new HeadlessHost(DataDir, dt);
     }
 
     public void Dispose()
     {
         EngineState.Reset();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }
