@@ -38,6 +38,19 @@ public sealed class TextLayoutTests : TextFixture
         }
     }
 
+    [Theory]
+    [InlineData("ab   ", "ab")]
+    [InlineData("ab  \ncd", "ab")]
+    [InlineData("  ab", "  ab")]
+    [InlineData("a\tb", "a    b")]
+    public void Trailing_spaces_take_no_room_and_leading_ones_do(string text, string measured)
+    {
+        var label = Label(text, TextAlignment.Right);
+        Assert.Equal(Width(Dejavu, measured), label.Bounds.Width, Tolerance);
+        var b = Glyph(Dejavu, measured[^1]);
+        Assert.Equal((b.MaxX - b.Advance) / Ppu, GlyphQuads(label)[1].Max.X, Tolerance);
+    }
+
     // Two lines of different widths: where each line starts relative to its width, and where the
     // first baseline sits relative to the block.
     [Theory]
