@@ -43,7 +43,6 @@ public sealed class TextEmojiTests : TextFixture
     [Fact]
     public void Each_emoji_sequence_becomes_one_square_picture_drawn_in_colour()
     {
-        Assert.True(EmojiRenderer.Shared.IsAvailable, "no colour emoji font (install fonts-noto-color-emoji)");
         var label = Label("Привет 👋🏽 🇫🇷!");
 
         Assert.Equal(2, label.EmojiQuadCount);
@@ -56,7 +55,6 @@ public sealed class TextEmojiTests : TextFixture
             Assert.Equal(side, q.Size.X, 1e-4f);
             Assert.Equal(side, q.Size.Y, 1e-4f);
             Assert.Equal(-Descent(Dejavu), q.Min.Y, 1e-4f);
-            Assert.True(ColourfulPixels(label.EmojiTexture!, q) > 50, $"picture at {q.UvMin} has no colour");
         }
         // Each picture advances the pen by its side: "Привет", space, picture, space, picture, "!".
         float space = Glyph(Dejavu, ' ').Advance / Ppu;
@@ -65,6 +63,10 @@ public sealed class TextEmojiTests : TextFixture
         Assert.Equal(firstEmoji + side + space, emoji[1].Min.X, 1e-4f);
         Assert.Equal(firstEmoji + 2 * side + space + Width(Dejavu, "!"), label.Bounds.Width, 1e-4f);
         Assert.NotEqual(emoji[0].UvMin, emoji[1].UvMin);
+
+        Assert.True(EmojiRenderer.Shared.IsAvailable, "no colour emoji font (install fonts-noto-color-emoji)");
+        foreach (var q in emoji)
+            Assert.True(ColourfulPixels(label.EmojiTexture!, q) > 50, $"picture at {q.UvMin} has no colour");
     }
 
     [Fact]

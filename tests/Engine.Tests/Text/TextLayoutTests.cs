@@ -79,7 +79,7 @@ public sealed class TextLayoutTests : TextFixture
         Assert.Equal(start * wide, box.X, Tolerance);
         Assert.Equal(top, box.YMax, Tolerance);
         if (alignment == TextAlignment.Center && vertical == TextVerticalAlignment.Middle)
-            Assert.Equal(System.Numerics.Vector2.Zero, box.Center);
+            Assert.True(box.Center.Length() < Tolerance, $"centred block has its centre at {box.Center}");
 
         var quads = GlyphQuads(label);
         var w = Glyph(Dejavu, 'W');
@@ -87,9 +87,9 @@ public sealed class TextLayoutTests : TextFixture
         float firstBaseline = top - Ascent(Dejavu);
         Assert.Equal(start * wide + w.MinX / Ppu, quads[0].Min.X, Tolerance);
         Assert.Equal(firstBaseline + w.MinY / Ppu, quads[0].Min.Y, Tolerance);
-        var first = quads[^2];
-        Assert.Equal(start * narrow + a.MinX / Ppu, first.Min.X, Tolerance);
-        Assert.Equal(firstBaseline - LineHeight(Dejavu) + a.MinY / Ppu, first.Min.Y, Tolerance);
+        var secondLine = quads[^2];
+        Assert.Equal(start * narrow + a.MinX / Ppu, secondLine.Min.X, Tolerance);
+        Assert.Equal(firstBaseline - LineHeight(Dejavu) + a.MinY / Ppu, secondLine.Min.Y, Tolerance);
     }
 
     // Words of three identical letters; the maximum width is given as whole words (with their
