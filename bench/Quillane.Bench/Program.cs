@@ -7,7 +7,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Quillane.Bench <bench>   (benches: services)");
+            Console.Error.WriteLine("usage: Quillane.Bench <bench>   (benches: services, text)");
             return 2;
         }
         switch (args[0])
@@ -15,8 +15,11 @@ public static class Program
             case "services":
                 ServicesBench.Run(args);
                 return 0;
+            case "text":
+                TextBench.Run(args);
+                return 0;
             default:
-                Console.Error.WriteLine($"unknown bench '{args[0]}' (benches: services)");
+                Console.Error.WriteLine($"unknown bench '{args[0]}' (benches: services, text)");
                 return 2;
         }
     }
