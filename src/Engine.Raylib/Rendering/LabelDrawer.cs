@@ -8,21 +8,24 @@ internal sealed unsafe class LabelDrawer
 {
     private const float FontSize = 20f;
 
-    public void Draw(DefaultFontLabel label, in Matrix4x4 viewProj)
+    public void Draw(DefaultFontLabel label, in Matrix4x4 viewProj) =>
+        Draw(label.Utf8, label.Transform.LocalToWorldMatrix, label.LineHeight, label.Pivot, label.Color, viewProj);
+
+    /// <summary>Draws null-terminated UTF-8 text placed by <paramref name="world"/>.</summary>
+    public static void Draw(sbyte[] utf8, in Matrix4x4 world, float lineHeight, Vector2 pivot, Color c, in Matrix4x4 viewProj)
     {
         var font = Raylib_cs.Raylib.GetFontDefault();
         float spacing = FontSize / 10f;
         Vector2 size;
-        fixed (sbyte* text = label.Utf8) size = Raylib_cs.Raylib.MeasureTextEx(font, text, FontSize, spacing);
+        fixed (sbyte* text = utf8) size = Raylib_cs.Raylib.MeasureTextEx(font, text, FontSize, spacing);
         if (size.X <= 0 || size.Y <= 0) return;
 
         // raylib lays text out in pixels with y going down: move the pivot to the origin, flip y
         // and scale one line to the label's height, then place it with the object's matrix.
         float lines = Math.Max(1f, size.Y / FontSize);
-        float s = label.LineHeight / (size.Y / lines);
-        var pivot = label.Pivot;
+        float s = lineHeight / (size.Y / lines);
         var model = Matrix4x4.CreateTranslation(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, 0)
-            * Matrix4x4.CreateScale(s, -s, 1) * label.Transform.LocalToWorldMatrix;
+            * Matrix4x4.CreateScale(s, -s, 1) * world;
 
         Rlgl.DrawRenderBatchActive();
         var oldProj = Rlgl.GetMatrixProjection();
@@ -40,8 +43,7 @@ internal sealed unsafe class LabelDrawer
         Rlgl.PushMatrix();
         // The float overload reads the engine matrix's memory as GL column-major: no transpose.
         Rlgl.MultMatrixf(&model.M11);
-        var c = label.Color;
-        fixed (sbyte* text = label.Utf8)
+        fixed (sbyte* text = utf8)
             Raylib_cs.Raylib.DrawTextEx(font, text, Vector2.Zero, FontSize, spacing, new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8));
         Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
