@@ -58,6 +58,7 @@ internal static class Program
         int code = 0;
         using (window)
         {
+            BuiltinMaterials.Register();
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.

@@ -24,7 +24,11 @@ internal static class ChildProcess
             if (xvfb == null)
                 return new Result(-1, "No display and no xvfb-run: install xvfb, xauth and libgl1-mesa-dri (CI does this in .ci/run).", false);
             psi.FileName = xvfb;
+            // Start the search for a free display at a random number: test projects run in
+            // parallel and two searches from the same number can race for one display.
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x2048x24 -nolisten tcp");
             psi.ArgumentList.Add(program);

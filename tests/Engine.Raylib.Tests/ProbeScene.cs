@@ -22,6 +22,9 @@ internal static class ProbeScene
     /// <summary>UI positions (orthographic size 2.4: 100 pixels per unit on 480 rows).</summary>
     public static readonly Vector3 SpritePos = new(-0.45f, -0.45f, 0);
     public static readonly Vector3 PipPos = new(-1.0f, 1.8f, 0);
+    public static readonly Vector3 MaskedSpritePos = new(0.9f, -1.5f, 0);
+    public static readonly Vector3 UnknownShaderCube = new(-1.6f, 0, 5);
+    public static readonly Color UnknownShaderColor = new(1, 0.5f, 0);
 
     public static void Build()
     {
@@ -35,6 +38,9 @@ internal static class ProbeScene
         Box("Red", RedCube, new Color(1, 0, 0), Vector3.One);
         Box("Yellow", YellowCube, new Color(1, 1, 0), new Vector3(0.6f, 0.6f, 0.6f));
         Box("Wall", FarWall, new Color(0, 1, 0), new Vector3(80, 20, 1));
+        var unknown = Primitives.CreateObject(PrimitiveType.Cube, new Material("No/Such") { Color = UnknownShaderColor }, "Unknown");
+        unknown.Transform.Position = UnknownShaderCube;
+        unknown.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
 
         var rt = new RenderTexture(64, 64);
         var pipCam = new SceneObject("Pip Camera").AddComponent<Camera>();
@@ -56,6 +62,18 @@ internal static class ProbeScene
         var sr = sprite.AddComponent<SpriteRenderer>();
         sr.Sprite = Sprite.Create(tex, 16); // half a unit: 50 pixels
         sr.Color = SpriteColor;
+
+        // A second sprite whose left half hides behind a depth mask nearer the UI camera.
+        var masked = new SceneObject("Masked") { Layer = UiLayer };
+        masked.Transform.Position = MaskedSpritePos;
+        var ms = masked.AddComponent<SpriteRenderer>();
+        ms.Sprite = Sprite.Create(tex, 16);
+        ms.Color = SpriteColor;
+        BuiltinMaterials.Register();
+        var mask = Primitives.CreateObject(PrimitiveType.Quad, Resources.Load<Material>(BuiltinMaterials.DepthMaskPath), "Mask");
+        mask.Layer = UiLayer;
+        mask.Transform.Position = MaskedSpritePos + new Vector3(-0.25f, 0, -1);
+        mask.Transform.LocalScale = new Vector3(0.5f, 1, 1);
     }
 
     public static Camera MainCamera()

@@ -70,6 +70,17 @@ public class WindowProbeTests
         Assert.True(fromCentre.X < 40 && fromCentre.Y < 40, "the overlap point must lie on the cube (41 pixels each way)");
         AssertColor(ProbeScene.SpriteColor, frame, overlap, "sprite in front of the cube");
 
+        // A depth mask in front hides the left half of the second sprite; its right half shows.
+        var masked = ScreenOf(ProbeScene.MaskedSpritePos, ui: true);
+        AssertColor(ProbeScene.Background, frame, masked - new Vector2(12, 0), "sprite behind the depth mask");
+        AssertColor(ProbeScene.SpriteColor, frame, masked + new Vector2(12, 0), "sprite beside the depth mask");
+
+        // A material whose shader does not exist draws unlit in its colour, with one warning.
+        AssertColor(ProbeScene.UnknownShaderColor, frame, ScreenOf(ProbeScene.UnknownShaderCube), "cube with an unknown shader");
+        var output = _probe.Value.Run.Output;
+        Assert.Contains("Shader 'No/Such' is missing", output);
+        Assert.Equal(output.IndexOf("No/Such' is missing", StringComparison.Ordinal), output.LastIndexOf("No/Such' is missing", StringComparison.Ordinal));
+
         // The picture-in-picture quad shows its camera's render texture.
         AssertColor(ProbeScene.PipBackground, frame, ScreenOf(ProbeScene.PipPos, ui: true), "render texture on a quad");
     }

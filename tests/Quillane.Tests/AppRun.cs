@@ -17,9 +17,14 @@ internal static class AppRun
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (needsDisplay && !hasDisplay)
         {
-            if (!File.Exists("/usr/bin/xvfb-run")) return new Result(-1, "No display and no xvfb-run: install xvfb, xauth and libgl1-mesa-dri.");
-            psi.FileName = "/usr/bin/xvfb-run";
+            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+                .Where(d => d.Length > 0).Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+            if (xvfb == null) return new Result(-1, "No display and no xvfb-run: install xvfb, xauth and libgl1-mesa-dri.");
+            psi.FileName = xvfb;
+            // A random first display number keeps parallel test projects from racing for one display.
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add(dotnet);
         }
         else psi.FileName = dotnet;
