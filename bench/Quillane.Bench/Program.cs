@@ -1,25 +1,24 @@
 namespace Quillane.Bench;
 
-/// <summary>Benchmarks, one per subcommand: <c>dotnet run -c Release --project bench/Quillane.Bench -- services</c>.</summary>
-public static class Program
+/// <summary>Benchmarks, one per subcommand: <c>dotnet run -c Release --project bench/Quillane.Bench -- NAME</c>.</summary>
+internal static class Program
 {
-    public static int Main(string[] args)
+    private const string Usage = """
+        Usage: Quillane.Bench <benchmark>
+          render     frame times of the engine demo in a window, against a plain raylib loop
+          services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
+          text       text label builds and steady frames headless
+        """;
+
+    private static int Main(string[] args)
     {
-        if (args.Length == 0)
+        switch (args.Length > 0 ? args[0] : "")
         {
-            Console.Error.WriteLine("usage: Quillane.Bench <bench>   (benches: services, text)");
-            return 2;
-        }
-        switch (args[0])
-        {
-            case "services":
-                ServicesBench.Run(args);
-                return 0;
-            case "text":
-                TextBench.Run(args);
-                return 0;
+            case "render": return RenderBench.Run(args[1..]);
+            case "services": ServicesBench.Run(args); return 0;
+            case "text": TextBench.Run(args); return 0;
             default:
-                Console.Error.WriteLine($"unknown bench '{args[0]}' (benches: services, text)");
+                Console.Error.WriteLine(Usage);
                 return 2;
         }
     }

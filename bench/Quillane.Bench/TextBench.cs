@@ -29,7 +29,7 @@ public static class TextBench
 
             long start = Stopwatch.GetTimestamp();
             var first = Make("Первый запуск 📸 ⭐");
-            _ = first.RenderMesh;
+            _ = first.Mesh;
             double firstMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
             var counter = Make("");
@@ -39,7 +39,7 @@ public static class TextBench
             for (int i = 0; i < texts.Length; i++)
             {
                 counter.Text = texts[i];
-                _ = counter.RenderMesh;
+                _ = counter.Mesh;
             }
             var rebuild = new long[MeasuredFrames];
             long rebuildBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -47,7 +47,7 @@ public static class TextBench
             {
                 counter.Text = texts[i % texts.Length];
                 long t = Stopwatch.GetTimestamp();
-                _ = counter.RenderMesh;
+                _ = counter.Mesh;
                 rebuild[i] = Stopwatch.GetTimestamp() - t;
             }
             long rebuildBytes = GC.GetAllocatedBytesForCurrentThread() - rebuildBefore;

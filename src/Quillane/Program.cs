@@ -1,11 +1,105 @@
+using Engine;
+using Engine.Raylib;
+
 namespace Quillane.App;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        // The save tool has its own command line; it runs without a window.
         if (args.Length > 0 && args[0] == "save") return SaveTool.Run(args);
-        Console.WriteLine("Quillane");
+
+        var options = AppOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"quillane: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        // Opening a window without a display would abort the process inside the windowing library.
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine($"quillane: {Display.MissingMessage}");
+            return 1;
+        }
+        return Run(options);
+    }
+
+    private static int Run(AppOptions options)
+    {
+        try
+        {
+            Application.SetPersistentDataPath(options.DataDir ?? Application.DefaultDataPath());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"quillane: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+        Log.OpenFile(Path.Combine(Application.PersistentDataPath, "quillane.log"));
+        Application.TargetFrameRate = options.Fps;
+
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"quillane: {e.Message}");
+            return 1;
+        }
+
+        int code = 0;
+        using (window)
+        {
+            BuiltinMaterials.Register();
+            var hooks = new StartupHooks();
+            GameStartup.Register(hooks);
+            // Until the game's screens exist the first scene is the engine demo.
+            DemoScene.Register();
+            var boot = Boot.Start(hooks, DemoScene.Name);
+
+            if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
+            else window.Run();
+
+            if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
+            Application.NotifyQuit();
+        }
+        return code;
+    }
+
+    /// <summary>
+    /// Renders a fixed number of frames with a fixed frame time (so runs are repeatable), and
+    /// writes the last one when a screenshot path is given.
+    /// </summary>
+    private static int RunFrames(WindowHost window, int frames, string? screenshot)
+    {
+        const float dt = 1f / 60f;
+        bool written = false;
+        for (int i = 1; i <= frames && !window.ShouldClose; i++)
+        {
+            if (i == frames && screenshot != null)
+            {
+                ScreenCapture.RequestCapture(image =>
+                {
+                    image.SavePng(screenshot);
+                    written = true;
+                    Log.Info($"Screenshot {image.Width}x{image.Height} written to {Path.GetFullPath(screenshot)}");
+                });
+            }
+            window.RunFrame(dt);
+        }
+        if (screenshot != null && !written)
+        {
+            Console.Error.WriteLine($"quillane: the screenshot was not written (the window closed before frame {frames})");
+            return 1;
+        }
         return 0;
     }
 }

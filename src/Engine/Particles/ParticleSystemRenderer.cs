@@ -44,10 +44,10 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>The quads of the live particles, in world space (see the class notes).</summary>
     public Mesh Mesh => _mesh;
 
-    public override Mesh? RenderMesh => _mesh;
+    protected internal override Mesh? GetDrawMesh() => _mesh;
 
-    /// <summary>The geometry is built in world space each frame.</summary>
-    public override bool MeshInWorldSpace => true;
+    /// <summary>The geometry is built in world space each frame, so it is drawn unmoved.</summary>
+    protected internal override System.Numerics.Matrix4x4 GetDrawMatrix() => System.Numerics.Matrix4x4.Identity;
 
     public ParticleAlignment Alignment { get; set; } = ParticleAlignment.View;
 

@@ -83,10 +83,10 @@ public sealed class TrailRenderer : Renderer
 
     public Mesh Mesh => _mesh;
 
-    public override Mesh? RenderMesh => _mesh;
+    protected internal override Mesh? GetDrawMesh() => _mesh;
 
-    /// <summary>The geometry is built in world space each frame.</summary>
-    public override bool MeshInWorldSpace => true;
+    /// <summary>The geometry is built in world space each frame, so it is drawn unmoved.</summary>
+    protected internal override System.Numerics.Matrix4x4 GetDrawMatrix() => System.Numerics.Matrix4x4.Identity;
     public int VertexCount { get; private set; }
     public int IndexCount => Math.Max(0, VertexCount / 2 - 1) * 6;
 

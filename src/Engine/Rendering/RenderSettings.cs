@@ -11,8 +11,13 @@ public static class RenderSettings
     public static float FogEndDistance { get; set; } = 300f;
     public static Color AmbientLight { get; set; } = new(0.2f, 0.2f, 0.2f);
 
+    /// <summary>Resets the whole rendering state; the engine's reset reaches the rendering model through here.</summary>
     internal static void Reset()
     {
+        SortingLayers.Reset();
+        ScreenCapture.Reset();
+        Graphics.Reset();
+        RenderTexture.ResetPool();
         Fog = false;
         FogColor = new(0.5f, 0.5f, 0.5f);
         FogStartDistance = 0f;

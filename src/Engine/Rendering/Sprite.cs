@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>A rectangle of a texture drawn as a quad, with a pivot and a pixels-per-unit scale.</summary>
 public sealed class Sprite(string name, Texture2D texture, Rect pixelRect, Vector2 pivot, float pixelsPerUnit = 100f)
 {
+    private Mesh? _mesh;
+
     public string Name { get; } = name;
     public Texture2D Texture { get; } = texture;
     /// <summary>Area of the texture in pixels (origin bottom left).</summary>
@@ -15,6 +17,10 @@ public sealed class Sprite(string name, Texture2D texture, Rect pixelRect, Vecto
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; init; }
 
+    /// <summary>A sprite over the whole texture with its pivot at the centre.</summary>
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, string? name = null) =>
+        new(name ?? texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(PixelRect.Width / PixelsPerUnit, PixelRect.Height / PixelsPerUnit);
 
@@ -22,13 +28,26 @@ public sealed class Sprite(string name, Texture2D texture, Rect pixelRect, Vecto
     public (Vector2 Min, Vector2 Max) Uv =>
         (new Vector2(PixelRect.X / Texture.Width, PixelRect.Y / Texture.Height),
          new Vector2(PixelRect.XMax / Texture.Width, PixelRect.YMax / Texture.Height));
-}
 
-/// <summary>Draws a sprite as a quad in the object's XY plane, tinted by <see cref="Color"/>.</summary>
-public sealed class SpriteRenderer : Renderer
-{
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
+    /// <summary>Local bounds of the quad (the pivot at the origin).</summary>
+    public Bounds Bounds => Mesh.Bounds;
+
+    /// <summary>The quad in the XY plane facing -Z, built once.</summary>
+    internal Mesh Mesh => _mesh ??= BuildMesh();
+
+    private Mesh BuildMesh()
+    {
+        var size = WorldSize;
+        var min = -Pivot * size;
+        var max = min + size;
+        var (uv0, uv1) = Uv;
+        return new Mesh
+        {
+            Name = Name,
+            Vertices = [new(min.X, min.Y, 0), new(min.X, max.Y, 0), new(max.X, max.Y, 0), new(max.X, min.Y, 0)],
+            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            Uv = [uv0, new(uv0.X, uv1.Y), uv1, new(uv1.X, uv0.Y)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+    }
 }

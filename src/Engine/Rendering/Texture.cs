@@ -9,10 +9,18 @@ public abstract class Texture
     public string Name { get; set; } = "";
     public int Width { get; protected set; }
     public int Height { get; protected set; }
+    /// <summary>Sampling filter; the backend applies a change on the next draw.</summary>
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    /// <summary>Addressing outside 0..1; the backend applies a change on the next draw.</summary>
     public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
     /// <summary>Increments when the pixels change, so a backend re-uploads them.</summary>
     public int Version { get; protected set; }
+
+    /// <summary>True after the texture was released; materials then sample white.</summary>
+    public bool IsDestroyed { get; protected set; }
+
+    /// <summary>Backend copy of the texture (the backend owns it).</summary>
+    internal object? BackendHandle { get; set; }
 }
 
 /// <summary>An RGBA image in memory, row 0 at the bottom (texture coordinates v = 0).</summary>
@@ -56,31 +64,46 @@ public sealed class Texture2D : Texture
     /// <summary>Resizes to new dimensions, clearing the pixels.</summary>
     public void Reinitialize(int width, int height)
     {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
         Width = width;
         Height = height;
         Pixels = new byte[width * height * 4];
         Apply();
     }
-}
 
-/// <summary>A colour (and optional depth) target a camera can render into.</summary>
-public sealed class RenderTexture : Texture
-{
-    public bool HasDepth { get; }
-
-    public RenderTexture(int width, int height, bool depth = true)
+    /// <summary>Releases the texture: the backend frees its copy and materials sample white.</summary>
+    public void Destroy()
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Render texture size must be positive.");
-        Width = width;
-        Height = height;
-        HasDepth = depth;
+        IsDestroyed = true;
+        Version++;
     }
 
-    /// <summary>Backend resource handle; the backend owns it.</summary>
-    internal object? BackendHandle { get; set; }
+    /// <summary>The image as a PNG file's bytes.</summary>
+    public byte[] EncodeToPng() => PngCodec.Encode(Pixels, Width, Height);
 
-    /// <summary>Frees the backend resource.</summary>
-    public void Release() => Released?.Invoke(this);
+    /// <summary>Writes the image as PNG, replacing the file atomically.</summary>
+    public void SavePng(string path) => AtomicFile.WriteAllBytes(path, EncodeToPng());
 
-    internal static event Action<RenderTexture>? Released;
+    /// <summary>Decodes PNG (or JPEG, BMP, TGA) bytes; throws <see cref="InvalidDataException"/> when they are no image.</summary>
+    public static Texture2D FromImageBytes(byte[] data)
+    {
+        var (rgba, w, h) = PngCodec.Decode(data);
+        return new Texture2D(w, h, rgba);
+    }
+
+    /// <summary>Reads an image file; null (and a warning) when it is missing or unreadable.</summary>
+    public static Texture2D? LoadPng(string path)
+    {
+        try
+        {
+            var t = FromImageBytes(File.ReadAllBytes(path));
+            t.Name = Path.GetFileNameWithoutExtension(path);
+            return t;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"[Texture2D] Cannot read image {path}: {e.Message}");
+            return null;
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Engine.Text;
 /// <see cref="PixelsPerUnit"/> of those pixels make one local unit. Emoji sequences (pictographs
 /// with their joiners, skin tones and selectors, flags, keycaps) are each one square picture about
 /// a line high, drawn by <see cref="EmojiRenderer.Shared"/> into a texture of this label.</para>
-/// <para>For backends: <see cref="RenderMesh"/> is in local space; sub-mesh 0 holds the glyph quads
+/// <para>For backends: <see cref="Mesh"/> is in local space; sub-mesh 0 holds the glyph quads
 /// and draws with <see cref="GlyphMaterial"/> (the font atlas), sub-mesh 1 the emoji quads with
 /// <see cref="EmojiMaterial"/>. Both are "Ostrel/Unlit" in the transparent queue and tint by the
 /// vertex colours: <see cref="Color"/> on glyphs, white with its alpha on emoji. Spare room in
@@ -206,11 +206,11 @@ public sealed class TextLabel : Renderer
     /// <summary>The label's geometry in local space (see the class notes).</summary>
     public Mesh Mesh { get { EnsureBuilt(); return _mesh.Mesh; } }
 
-    public override Mesh? RenderMesh => Mesh;
+    protected internal override Mesh? GetDrawMesh() => Mesh;
 
     /// <summary>The laid-out block in local units: from the top of the first line to the bottom of
     /// the last, as wide as the widest line (the sum of its advances).</summary>
-    public Rect Bounds
+    public Rect LayoutBounds
     {
         get
         {

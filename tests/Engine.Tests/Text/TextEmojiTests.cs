@@ -61,7 +61,7 @@ public sealed class TextEmojiTests : TextFixture
         float firstEmoji = Width(Dejavu, "Привет ");
         Assert.Equal(firstEmoji, emoji[0].Min.X, 1e-4f);
         Assert.Equal(firstEmoji + side + space, emoji[1].Min.X, 1e-4f);
-        Assert.Equal(firstEmoji + 2 * side + space + Width(Dejavu, "!"), label.Bounds.Width, 1e-4f);
+        Assert.Equal(firstEmoji + 2 * side + space + Width(Dejavu, "!"), label.LayoutBounds.Width, 1e-4f);
         Assert.NotEqual(emoji[0].UvMin, emoji[1].UvMin);
 
         Assert.True(EmojiRenderer.Shared.IsAvailable, "no colour emoji font (install fonts-noto-color-emoji)");

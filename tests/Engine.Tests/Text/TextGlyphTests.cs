@@ -32,7 +32,7 @@ public sealed class TextGlyphTests : TextFixture
         Assert.Equal(3, quads.Length);
         var replacement = Glyph(Dejavu, 0xFFFD);
         Assert.Equal(replacement.UvBottomLeft, quads[1].UvMin);
-        Assert.Equal((Glyph(Dejavu, 'a').Advance + replacement.Advance + Glyph(Dejavu, 'b').Advance) / Ppu, label.Bounds.Width, 1e-4f);
+        Assert.Equal((Glyph(Dejavu, 'a').Advance + replacement.Advance + Glyph(Dejavu, 'b').Advance) / Ppu, label.LayoutBounds.Width, 1e-4f);
 
         label.Text = "a漢bc 漢";
         Assert.Equal(2, label.MissingGlyphCount);
@@ -93,7 +93,7 @@ public sealed class TextGlyphTests : TextFixture
 
         Assert.Equal(ci.UvBottomLeft, bold.UvMin);
         Assert.NotEqual(regular.UvMin, bold.UvMin);
-        Assert.True(label.Bounds.Width > Width(Dejavu, "Bold"));
+        Assert.True(label.LayoutBounds.Width > Width(Dejavu, "Bold"));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class TextLayoutTests : TextFixture
 
         Assert.Equal(1, label.LineCount);
         Assert.Equal(text.Replace(" ", "").Length, label.GlyphQuadCount);
-        var box = label.Bounds;
+        var box = label.LayoutBounds;
         Assert.Equal(Width(Dejavu, text), box.Width, Tolerance);
         Assert.Equal(0f, box.X, Tolerance);
         Assert.Equal(Ascent(Dejavu), box.YMax, Tolerance);
@@ -46,7 +46,7 @@ public sealed class TextLayoutTests : TextFixture
     public void Trailing_spaces_take_no_room_and_leading_ones_do(string text, string measured)
     {
         var label = Label(text, TextAlignment.Right);
-        Assert.Equal(Width(Dejavu, measured), label.Bounds.Width, Tolerance);
+        Assert.Equal(Width(Dejavu, measured), label.LayoutBounds.Width, Tolerance);
         var b = Glyph(Dejavu, measured[^1]);
         Assert.Equal((b.MaxX - b.Advance) / Ppu, GlyphQuads(label)[1].Max.X, Tolerance);
     }
@@ -72,7 +72,7 @@ public sealed class TextLayoutTests : TextFixture
             _ => Ascent(Dejavu),
         };
 
-        var box = label.Bounds;
+        var box = label.LayoutBounds;
         Assert.Equal(2, label.LineCount);
         Assert.Equal(wide, box.Width, Tolerance);
         Assert.Equal(height, box.Height, Tolerance);
@@ -109,7 +109,7 @@ public sealed class TextLayoutTests : TextFixture
         label.MaxWidth = max;
 
         Assert.Equal(glyphsPerLine.Length, label.LineCount);
-        Assert.True(label.Bounds.Width <= max + 1e-4f, $"block {label.Bounds.Width} wider than {max}");
+        Assert.True(label.LayoutBounds.Width <= max + 1e-4f, $"block {label.LayoutBounds.Width} wider than {max}");
         var quads = GlyphQuads(label);
         var lines = quads.GroupBy(q => MathF.Round(q.Min.Y, 4)).OrderByDescending(g => g.Key).ToArray();
         Assert.Equal(glyphsPerLine, lines.Select(l => l.Count()).ToArray());
@@ -138,7 +138,7 @@ public sealed class TextLayoutTests : TextFixture
         Assert.Equal(2, quads.Length);
         Assert.Equal(quads[0].Min.X, quads[1].Min.X);
         Assert.Equal(drop * LineHeight(Dejavu), quads[0].Min.Y - quads[1].Min.Y, Tolerance);
-        Assert.Equal(Ascent(Dejavu) + Descent(Dejavu) + (lines - 1) * spacing * LineHeight(Dejavu), label.Bounds.Height, Tolerance);
+        Assert.Equal(Ascent(Dejavu) + Descent(Dejavu) + (lines - 1) * spacing * LineHeight(Dejavu), label.LayoutBounds.Height, Tolerance);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class TextLayoutTests : TextFixture
 
         Assert.Equal(0, label.LineCount);
         Assert.Equal(0, label.GlyphQuadCount);
-        Assert.Equal(default, label.Bounds);
+        Assert.Equal(default, label.LayoutBounds);
         Assert.All(label.Mesh.GetTriangles(0), i => Assert.Equal(0, i));
         Assert.All(label.Mesh.Colors, c => Assert.Equal(0f, c.A));
     }
@@ -160,9 +160,9 @@ public sealed class TextLayoutTests : TextFixture
     {
         var label = Label("Hi");
         label.FontSize = Engine.Fonts.Font.MaxPixelSize;
-        var atMax = label.Bounds;
+        var atMax = label.LayoutBounds;
         label.FontSize = Engine.Fonts.Font.MaxPixelSize * 2;
-        var doubled = label.Bounds;
+        var doubled = label.LayoutBounds;
 
         Assert.Equal(atMax.Width * 2, doubled.Width, 1e-3f);
         Assert.Equal(atMax.Height * 2, doubled.Height, 1e-3f);

@@ -76,8 +76,8 @@ public sealed class TextRebuildTests : TextFixture
             {
                 if (changeEveryFrame) counter.Text = texts[i % texts.Length];
                 Host.RunFrame();
-                _ = still.RenderMesh;
-                _ = counter.RenderMesh;
+                _ = still.Mesh;
+                _ = counter.Mesh;
             }
         }
 

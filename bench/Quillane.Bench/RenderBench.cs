@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Raylib;
+
+namespace Quillane.Bench;
+
+/// <summary>
+/// Draws the engine demo for 600 frames at 540 x 960 and at 1080 x 1920 in one window, with no
+/// frame-rate limit and no vsync, and the same draw list through a plain raylib loop in the same
+/// run. Prints median and 95th-percentile frame times and managed bytes allocated per frame; the
+/// last line is "render ratio: R", our median over the plain loop's at 540 x 960.
+/// </summary>
+internal static class RenderBench
+{
+    private const int Frames = 600;
+    private const int Warmup = 60;
+
+    public static int Run(string[] args)
+    {
+        int frames = Frames;
+        if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out int f) && f > 0) frames = f;
+        else if (args.Length != 0)
+        {
+            Console.Error.WriteLine("usage: Quillane.Bench render [--frames N]");
+            return 2;
+        }
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 1;
+        }
+
+        EngineState.Reset();
+        Log.ConsoleEnabled = false;
+        var data = Path.Combine(Path.GetTempPath(), "quillane-bench-" + Environment.ProcessId);
+        Application.SetPersistentDataPath(data);
+        Application.TargetFrameRate = 0;
+
+        var rows = new List<(string Size, string Loop, FrameStats Stats)>();
+        double ratio = double.NaN;
+        using (var window = new WindowHost(new WindowOptions { Title = "Quillane render bench", VSync = false }))
+        {
+            DemoScene.Register();
+            var boot = Boot.Start(new StartupHooks(), DemoScene.Name);
+            for (int i = 0; i < 600 && !boot.IsCompleted; i++) window.RunFrame(1f / 60f);
+            if (!boot.IsCompletedSuccessfully)
+            {
+                Console.Error.WriteLine($"The demo scene did not load: {boot.Exception?.InnerException?.Message}");
+                return 1;
+            }
+
+            foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+            {
+                Resize(window, w, h);
+                var ours = MeasureEngine(window, frames);
+                using var plain = PlainRenderLoop.Capture(window);
+                var base_ = plain.Measure(frames, Warmup);
+                rows.Add(($"{w}x{h}", "engine", ours));
+                rows.Add(($"{w}x{h}", "plain raylib", base_));
+                if (w == 540) ratio = ours.Median / base_.Median;
+                Console.Error.WriteLine($"  {w}x{h}: {window.Renderer.DrawCalls} draw calls per frame, {plain.DrawCalls} in the plain loop");
+            }
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+
+        Console.WriteLine($"{"size",-10} {"loop",-13} {"median ms",10} {"p95 ms",10} {"bytes/frame",12}");
+        foreach (var (size, loop, s) in rows)
+            Console.WriteLine($"{size,-10} {loop,-13} {s.Median,10:0.000} {s.P95,10:0.000} {s.BytesPerFrame,12:0}");
+        Console.WriteLine($"render ratio: {ratio:0.000}");
+        return 0;
+    }
+
+    private static void Resize(WindowHost window, int w, int h)
+    {
+        Raylib_cs.Raylib.SetWindowSize(w, h);
+        for (int i = 0; i < 120 && (Screen.Width != w || Screen.Height != h); i++) window.RunFrame(1f / 60f);
+        if (Screen.Width != w || Screen.Height != h)
+            Console.Error.WriteLine($"  the window is {Screen.Width}x{Screen.Height}, not {w}x{h} (the display may be smaller)");
+    }
+
+    private static FrameStats MeasureEngine(WindowHost window, int frames)
+    {
+        for (int i = 0; i < Warmup; i++) window.RunFrame(1f / 60f);
+        var ms = new double[frames];
+        var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            window.RunFrame(1f / 60f);
+            ms[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        return FrameStats.From(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Engine.Raylib;
+
+/// <summary>Spins its object about an axis.</summary>
+internal sealed class DemoSpin : Behaviour
+{
+    public Vector3 DegreesPerSecond { get; set; } = new(0, 40, 0);
+
+    protected internal override void Update() =>
+        Transform.LocalRotation = MathUtil.FromEuler(DegreesPerSecond * Time.GameTime);
+}
+
+/// <summary>Pulses a material's "_Outline" between 0 and 5 pixels, as a photo target's outline turns on and off.</summary>
+internal sealed class DemoOutlinePulse : Behaviour
+{
+    public Material? Material { get; set; }
+
+    protected internal override void Update() => Material?.SetFloat("_Outline", (Time.GameTime % 2f) < 1.2f ? 5f : 0f);
+}
+
+/// <summary>Sweeps a sprite's shine from -1 to 1 every two seconds.</summary>
+internal sealed class DemoShine : Behaviour
+{
+    public Material? Material { get; set; }
+
+    protected internal override void Update() => Material?.SetFloat("_shinyPosition", (Time.GameTime % 2f) - 1f);
+}
+
+/// <summary>
+/// Blurs the picture-in-picture after its camera has drawn: two separable blur passes through a
+/// temporary render texture, the way a blur post-effect uses "Ostrel/GaussianBlur".
+/// </summary>
+internal sealed class DemoBlur : Behaviour
+{
+    private Action<Camera>? _onPost;
+    private Camera? _subscribed;
+    public Camera? Source { get; set; }
+    public RenderTexture? Output { get; set; }
+    public Material? Material { get; set; }
+
+    // Fields are set after the component is added (and enabled), so subscribe on first update.
+    protected internal override void Update()
+    {
+        if (_subscribed == Source) return;
+        Unsubscribe();
+        _onPost ??= _ => Blur();
+        if (Source != null) Source.PostRender += _onPost;
+        _subscribed = Source;
+    }
+
+    protected internal override void OnDisable() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed != null && _onPost != null) _subscribed.PostRender -= _onPost;
+        _subscribed = null;
+    }
+
+    private void Blur()
+    {
+        if (Source?.TargetTexture is not RenderTexture src || Output == null || Material == null) return;
+        var tmp = RenderTexture.GetTemporary(Output.Width, Output.Height, depth: false);
+        Graphics.Blit(src, tmp, Material, 1);
+        Graphics.Blit(tmp, Output, Material, 2);
+        RenderTexture.ReleaseTemporary(tmp);
+    }
+}
+
+/// <summary>
+/// Turns the demo camera with a mouse drag and zooms it with a pinch (on the desktop: the wheel
+/// or Ctrl-drag); Escape, the back key, quits.
+/// </summary>
+internal sealed class DemoCameraControl : Behaviour
+{
+    private float _yaw;
+    public Vector3 Target { get; set; }
+    public float Distance { get; set; } = 7.5f;
+    public float Height { get; set; } = 2.6f;
+
+    protected internal override void Start() => Place();
+
+    protected internal override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+        var cam = GetComponent<Camera>();
+        if (cam == null) return;
+        if (Input.TouchCount >= 2)
+        {
+            var a = Input.GetTouch(0); var b = Input.GetTouch(1);
+            float before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
+            float now = Vector2.Distance(a.Position, b.Position);
+            cam.FieldOfView = Math.Clamp(cam.FieldOfView - (now - before) * 0.1f, 15f, 90f);
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            _yaw += Input.MouseDelta.X * 0.3f;
+            Place();
+        }
+    }
+
+    private void Place()
+    {
+        var rot = MathUtil.FromEuler(0, _yaw, 0);
+        Transform.Position = Target + Vector3.Transform(new Vector3(0, Height, -Distance), rot);
+        Transform.LookAt(Target);
+    }
+}
+
+/// <summary>Shows frames per second, refreshed twice a second (the text changes only then).</summary>
+internal sealed class DemoFpsLabel : Behaviour
+{
+    private float _time;
+    private int _frames;
+
+    protected internal override void Update()
+    {
+        _time += Time.UnscaledDeltaTime;
+        _frames++;
+        if (_time < 0.5f) return;
+        var label = GetComponent<DefaultFontLabel>();
+        if (label != null) label.Text = $"{_frames / _time:0} fps";
+        _time = 0;
+        _frames = 0;
+    }
+}

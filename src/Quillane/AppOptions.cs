@@ -1,0 +1,134 @@
+using System.Globalization;
+using Engine.Raylib;
+
+namespace Quillane.App;
+
+/// <summary>The command line of the game.</summary>
+internal sealed record AppOptions
+{
+    public int Width { get; init; } = Engine.Screen.DefaultWidth;
+    public int Height { get; init; } = Engine.Screen.DefaultHeight;
+    public bool Fullscreen { get; init; }
+    /// <summary>Frame rate target; 0 means unlimited.</summary>
+    public int Fps { get; init; } = 60;
+    public string? DataDir { get; init; }
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to run before exiting (and, with a screenshot, capturing); null runs until closed.</summary>
+    public int? Frames { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public const string Usage = """
+        Usage: quillane [options]
+
+          --size WxH         window size in logical pixels (default 540x960, portrait)
+          --fullscreen       start fullscreen (F11 toggles it while running)
+          --fps N            frame rate target, 0 for unlimited (default 60)
+          --data-dir DIR     where saves, preferences and the log live
+                             (default: $XDG_DATA_HOME/Quillane or ~/.local/share/Quillane)
+          --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
+          --frames N         number of frames to render, then exit (default 30 with --screenshot)
+          --help             show this text
+
+        Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
+        held zooms like a two-finger pinch.
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null with a one-line reason.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out int w, out int h))
+                    {
+                        error = $"--size expects WIDTHxHEIGHT with each side from {WindowOptions.MinSize} to {WindowOptions.MaxSize}, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--fps":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > 1000)
+                    {
+                        error = $"--fps expects a whole number from 0 (unlimited) to 1000, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { Fps = fps };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames expects a whole number of at least 1, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir expects a directory"; return null; }
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot expects the path of the PNG to write"; return null; }
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    return null;
+            }
+        }
+        if (o.ScreenshotPath != null)
+        {
+            var full = Path.GetFullPath(o.ScreenshotPath);
+            var dir = Path.GetDirectoryName(full);
+            if (Directory.Exists(full)) { error = $"--screenshot path '{o.ScreenshotPath}' is a directory"; return null; }
+            if (dir != null && !Directory.Exists(dir)) { error = $"--screenshot directory '{dir}' does not exist"; return null; }
+            o = o with { Frames = o.Frames ?? DefaultScreenshotFrames };
+        }
+        return o;
+    }
+
+    private static bool TryParseSize(string? v, out int w, out int h)
+    {
+        w = h = 0;
+        if (v == null) return false;
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= WindowOptions.MinSize && w <= WindowOptions.MaxSize
+            && h >= WindowOptions.MinSize && h <= WindowOptions.MaxSize;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quillane.Tests;
+
+/// <summary>Runs the built app as a child process; under <c>xvfb-run -a</c> when there is no display.</summary>
+internal static class AppRun
+{
+    public sealed record Result(int ExitCode, string Output);
+
+    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, TimeSpan timeout, bool clearDisplay = false)
+    {
+        var app = typeof(Quillane.App.Program).Assembly.Location;
+        var dotnet = Environment.ProcessPath is string p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (needsDisplay && !hasDisplay)
+        {
+            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+                .Where(d => d.Length > 0).Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+            if (xvfb == null) return new Result(-1, "No display and no xvfb-run: install xvfb, xauth and libgl1-mesa-dri.");
+            psi.FileName = xvfb;
+            // A random first display number keeps parallel test projects from racing for one display.
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            psi.ArgumentList.Add(dotnet);
+        }
+        else psi.FileName = dotnet;
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (clearDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        var output = new StringBuilder();
+        using var proc = new Process { StartInfo = psi };
+        proc.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        proc.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        proc.Start();
+        proc.BeginOutputReadLine();
+        proc.BeginErrorReadLine();
+        if (!proc.WaitForExit(timeout))
+        {
+            try { proc.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            return new Result(-1, output + $"\n(killed after {timeout.TotalSeconds:0} s)");
+        }
+        proc.WaitForExit();
+        lock (output) return new Result(proc.ExitCode, output.ToString());
+    }
+}

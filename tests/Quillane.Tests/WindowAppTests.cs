@@ -1,0 +1,87 @@
+using Engine;
+using Quillane.App;
+using Xunit;
+
+namespace Quillane.Tests;
+
+public class WindowAppTests
+{
+    private static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "quillane-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Fact]
+    public void ScreenshotWritesTheDemoFrameAsPngOfTheWindowSize()
+    {
+        var dir = TempDir();
+        try
+        {
+            var png = Path.Combine(dir, "shot.png");
+            var run = AppRun.Run(["--size", "360x640", "--screenshot", png, "--frames", "5", "--data-dir", Path.Combine(dir, "data")], needsDisplay: true, TimeSpan.FromSeconds(120));
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+            var image = Texture2D.LoadPng(png);
+            Assert.NotNull(image);
+            Assert.Equal((360, 640), (image!.Width, image.Height));
+            // The demo's target cube is red at the centre; the sky is at the top.
+            var centre = image.GetPixel(180, 320);
+            Assert.True(centre.R > 0.5f && centre.G < 0.2f && centre.B < 0.2f, $"centre is {centre}");
+            var sky = image.GetPixel(20, 630);
+            Assert.True(sky.B > sky.R && sky.B > 0.6f, $"top left is {sky}");
+            Assert.True(File.Exists(Path.Combine(dir, "data", "quillane.log")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void WithoutADisplayTheAppSaysSoInOneLineAndFails()
+    {
+        var run = AppRun.Run(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);
+        Assert.Equal(1, run.ExitCode);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("No display", lines[0]);
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["--size", "12x10"], "--size expects" },
+        { ["--size", "wide"], "--size expects" },
+        { ["--size"], "--size expects" },
+        { ["--fps", "-1"], "--fps expects" },
+        { ["--frames", "0"], "--frames expects" },
+        { ["--screenshot", "/no/such/dir/x.png"], "does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void BadArgumentsGiveAClearMessage(string[] args, string message)
+    {
+        Assert.Null(AppOptions.Parse(args, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void BadArgumentsExitWithCodeTwoBeforeOpeningAWindow()
+    {
+        var run = AppRun.Run(["--size", "0x0"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("quillane: --size expects", run.Output);
+    }
+
+    [Fact]
+    public void OptionsParseSizesRatesAndDefaults()
+    {
+        var o = AppOptions.Parse(["--size", "1080x1920", "--fps", "0", "--fullscreen", "--data-dir", "/tmp/q"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((1080, 1920, 0, true, "/tmp/q"), (o.Width, o.Height, o.Fps, o.Fullscreen, o.DataDir));
+        Assert.Null(o.Frames);
+        var shot = AppOptions.Parse(["--screenshot", Path.Combine(Path.GetTempPath(), "a.png")], out _)!;
+        Assert.Equal(AppOptions.DefaultScreenshotFrames, shot.Frames);
+        var d = AppOptions.Parse([], out _)!;
+        Assert.Equal((540, 960, 60), (d.Width, d.Height, d.Fps));
+    }
+}
