@@ -11,7 +11,10 @@ internal static class AtlasPng
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var image = SKImage.FromPixelCopy(info, topDown, width * 4)
             ?? throw new InvalidOperationException("Atlas pixels could not be wrapped for encoding.");
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100)
+        using var pixmap = image.PeekPixels();
+        // The cache is written at every cold start: light compression with the Sub filter
+        // encodes several times faster than the defaults for a slightly larger file.
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
             ?? throw new InvalidOperationException("Atlas could not be encoded as PNG.");
         return data.ToArray();
     }
