@@ -23,6 +23,8 @@ internal static class AlphaBleed
                 {
                     int i = y * width + x;
                     if (state[i] != 0) continue;
+                    // Weighted by alpha: the colours of faint edge pixels are imprecise after
+                    // un-premultiplying; pixels coloured by an earlier pass weigh as one.
                     int r = 0, g = 0, b = 0, n = 0;
                     for (int dy = -1; dy <= 1; dy++)
                     {
@@ -34,7 +36,8 @@ internal static class AlphaBleed
                             if (nx < 0 || nx >= width || (dx == 0 && dy == 0)) continue;
                             int j = ny * width + nx;
                             if (state[j] == 0) continue;
-                            r += rgba[j * 4]; g += rgba[j * 4 + 1]; b += rgba[j * 4 + 2]; n++;
+                            int w = Math.Max(1, (int)rgba[j * 4 + 3]);
+                            r += rgba[j * 4] * w; g += rgba[j * 4 + 1] * w; b += rgba[j * 4 + 2] * w; n += w;
                         }
                     }
                     if (n == 0) continue;

@@ -53,8 +53,9 @@ internal static class SpriteCollectionBuilder
             {
                 images[i] = SvgRasterizer.Rasterize(s.Svg, options.Scale);
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // A document the renderer chokes on costs only its own sprite.
                 problems[i] = $"[SpriteCollection] Sprite \"{s.Name}\" in \"{name}\" skipped: {e.Message}.";
             }
         });

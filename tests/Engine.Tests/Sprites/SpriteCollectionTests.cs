@@ -46,6 +46,31 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
+    public void Transparent_pixels_beside_a_drawing_carry_its_colour_so_filtering_leaves_no_dark_fringe()
+    {
+        var circle = SpriteCollections.Load("ui", _svgDir).GetSprite("circle")!;
+        var t = circle.Texture;
+        var r = circle.PixelRect;
+        int checkedPixels = 0;
+        for (int y = (int)r.Y + 1; y < (int)r.YMax - 1; y++)
+            for (int x = (int)r.X + 1; x < (int)r.XMax - 1; x++)
+            {
+                if (t.GetPixel(x, y).A8 != 0) continue;
+                // Beside a clearly drawn pixel (the colours of faint ones are imprecise).
+                bool besideDrawing = false;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        besideDrawing |= t.GetPixel(x + dx, y + dy).A8 >= 128;
+                if (!besideDrawing) continue;
+                checkedPixels++;
+                var c = t.GetPixel(x, y);
+                Assert.True(Math.Abs(c.R8 - 0xe5) <= 24 && Math.Abs(c.G8 - 0x39) <= 24 && Math.Abs(c.B8 - 0x35) <= 24,
+                    $"pixel ({x}, {y}) beside the red circle is {c}");
+            }
+        Assert.True(checkedPixels > 8, $"only {checkedPixels} edge pixels found");
+    }
+
+    [Fact]
     public void Rows_are_stored_bottom_first_so_the_top_of_a_drawing_is_at_the_top_of_its_rectangle()
     {
         File.WriteAllText(Path.Combine(_svgDir, "halves.svg"),
@@ -192,12 +217,28 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void Collections_are_cached_apart_by_name()
     {
-        SpriteCollections.Load("ui", _svgDir);
+        // "ui-big" files start with "ui-": writing "ui" must not take them for its own old files.
         SpriteCollections.Load("ui-big", _svgDir, new SpriteCollectionOptions { Scale = 2f });
         SpriteCollections.Load("ui", _svgDir);
         Assert.Equal(4, Directory.GetFiles(CacheDir).Length);
+        RestartEngine();
+        Assert.True(SpriteCollections.Load("ui-big", _svgDir, new SpriteCollectionOptions { Scale = 2f }).LoadedFromCache);
+        SpriteCollections.Load("ui", _svgDir);
         Assert.Equal(new Vector2(128, 64), SpriteCollections.Get("ui-big")!.GetSprite("button")!.PixelRect.Size);
         Assert.Equal(new Vector2(64, 32), SpriteCollections.Get("ui")!.GetSprite("button")!.PixelRect.Size);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_is_reported_and_the_collection_still_loads()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(CacheDir)!);
+        File.WriteAllText(CacheDir, "a file where the cache folder should be");
+
+        var ui = SpriteCollections.Load("ui", _svgDir);
+
+        Assert.Equal(3, ui.Count);
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "Could not cache the atlas of \"ui\""));
+        Assert.Equal("a file where the cache folder should be", File.ReadAllText(CacheDir));
     }
 
     [Fact]
