@@ -89,7 +89,7 @@ public static class SpritesBench
         }
         host.RunFrame();
         // What a backend does while drawing: read each renderer's mesh.
-        foreach (var s in sprites) _ = s.RenderMesh;
+        foreach (var s in sprites) _ = s.Mesh;
     }
 
     private static KitSprite[] CreateSprites(SpriteCollection collection)
@@ -106,7 +106,7 @@ public static class SpritesBench
                 _ => obj.AddComponent<ClippedSprite>(),
             };
             s.SetSprite(collection, names[i % names.Count]);
-            _ = s.RenderMesh;
+            _ = s.Mesh;
             result[i] = s;
         }
         return result;

@@ -99,8 +99,11 @@ public class KitSprite : Renderer
         }
     }
 
-    /// <summary>The sprite's geometry in local space; null while there is no sprite to show.</summary>
-    public override Mesh? RenderMesh
+    /// <summary>
+    /// The sprite's geometry in local space, brought up to date on reading; null while there is
+    /// no sprite to show. The same mesh object is kept for the component's life.
+    /// </summary>
+    public Mesh? Mesh
     {
         get
         {
@@ -108,6 +111,9 @@ public class KitSprite : Renderer
             return _sprite == null ? null : _mesh;
         }
     }
+
+    /// <summary>What the backend draws: <see cref="Mesh"/>.</summary>
+    public override Mesh? RenderMesh => Mesh;
 
     /// <summary>Vertices of the geometry; fixed per type so the buffers are allocated once.</summary>
     protected virtual int VertexCount => 4;

@@ -39,7 +39,7 @@ public sealed class KitSpriteTests : EngineFixture
     {
         var s = Make<KitSprite>("bar");
         s.Anchor = anchor;
-        var mesh = s.RenderMesh!;
+        var mesh = s.Mesh!;
 
         var min = new Vector3(minX, minY, 0);
         var max = min + new Vector3(10, 2, 0);
@@ -68,7 +68,7 @@ public sealed class KitSpriteTests : EngineFixture
         var s = Make<SlicedSprite>("panel");
         s.Dimensions = new Vector2(width, height);
         s.Scale = new Vector3(scaleX, 1, 1);
-        var v = s.RenderMesh!.Vertices;
+        var v = s.Mesh!.Vertices;
 
         Assert.Equal(16, v.Length);
         for (int row = 0; row < 4; row++)
@@ -78,11 +78,11 @@ public sealed class KitSpriteTests : EngineFixture
                 Assert.Equal(ys[row], v[row * 4 + col].Y, 4);
             }
         // The texture is cut at the border whatever the size: corners show the whole corner.
-        var uv = s.RenderMesh!.Uv;
+        var uv = s.Mesh!.Uv;
         float[] us = [10 / 256f, 14 / 256f, 44 / 256f, 50 / 256f];
         float[] vs = [20 / 128f, 25 / 128f, 43 / 128f, 50 / 128f];
         for (int i = 0; i < 16; i++) AssertUv(uv[i], us[i % 4], vs[i / 4]);
-        Assert.Equal(54, s.RenderMesh!.Triangles.Length);
+        Assert.Equal(54, s.Mesh!.Triangles.Length);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class KitSpriteTests : EngineFixture
     {
         var s = Make<ClippedSprite>("bar");
         s.ClipRect = new Rect(x, y, w, h);
-        var mesh = s.RenderMesh!;
+        var mesh = s.Mesh!;
 
         Assert.Equal((new Vector3(minX, minY, 0), new Vector3(maxX, maxY, 0)), s.LocalBounds);
         // The bar covers u 100..200 and v 0..20 of the atlas; a world unit is 10 pixels.
@@ -150,29 +150,29 @@ public sealed class KitSpriteTests : EngineFixture
     public void The_mesh_is_rebuilt_only_when_something_it_shows_changed()
     {
         var s = Make<SlicedSprite>("panel");
-        var mesh = s.RenderMesh!;
+        var mesh = s.Mesh!;
         var vertices = mesh.Vertices;
         int version = mesh.Version;
         Host.RunFrames(3);
-        _ = s.RenderMesh;
+        _ = s.Mesh;
         _ = s.LocalBounds;
         s.Color = Color.White;          // unchanged value
         s.SpriteName = "panel";
-        Assert.Equal(version, s.RenderMesh!.Version);
+        Assert.Equal(version, s.Mesh!.Version);
 
         s.Color = new Color(1, 0, 0, 0.5f);
-        Assert.Same(mesh, s.RenderMesh);
+        Assert.Same(mesh, s.Mesh);
         Assert.Equal(version + 1, mesh.Version);
         Assert.Same(vertices, mesh.Vertices);
         Assert.All(mesh.Colors, c => Assert.Equal(new Color(1, 0, 0, 0.5f), c));
 
         s.Alpha = 0.25f;
-        Assert.All(s.RenderMesh!.Colors, c => Assert.Equal(new Color(1, 0, 0, 0.25f), c));
+        Assert.All(s.Mesh!.Colors, c => Assert.Equal(new Color(1, 0, 0, 0.25f), c));
         Assert.Equal(0.25f, s.Alpha);
 
         var before = mesh.Vertices[15];
         s.Dimensions = new Vector2(80, 60);
-        Assert.NotEqual(before, s.RenderMesh!.Vertices[15]);
+        Assert.NotEqual(before, s.Mesh!.Vertices[15]);
     }
 
     [Fact]
@@ -189,14 +189,16 @@ public sealed class KitSpriteTests : EngineFixture
         Assert.Equal("bar", s.Sprite!.Name);
 
         s.SpriteName = "square_3";
-        Assert.Null(s.RenderMesh);
+        Assert.Null(s.Mesh);
+        Assert.Null(((Renderer)s).RenderMesh); // the backend draws nothing
         Assert.Null(s.Sprite);
         Assert.Equal((Vector3.Zero, Vector3.Zero), s.LocalBounds);
-        _ = s.RenderMesh;
+        _ = s.Mesh;
         Assert.Single(Log.Captured, e => e.Message.Contains("\"square_3\" not found"));
 
         s.SpriteName = "panel";
-        Assert.NotNull(s.RenderMesh);
+        Assert.NotNull(s.Mesh);
+        Assert.Same(s.Mesh, ((Renderer)s).RenderMesh);
     }
 
     [Fact]
@@ -212,7 +214,7 @@ public sealed class KitSpriteTests : EngineFixture
 
         var noCollection = new SceneObject("n").AddComponent<KitSprite>();
         noCollection.SpriteName = "bar";
-        Assert.Null(noCollection.RenderMesh);
+        Assert.Null(noCollection.Mesh);
     }
 
     [Fact]
@@ -224,7 +226,7 @@ public sealed class KitSpriteTests : EngineFixture
         s.SetSprite(SpriteCollections.Get("ui"), "button");
         s.Dimensions = new Vector2(200, 32);
 
-        var v = s.RenderMesh!.Vertices;
+        var v = s.Mesh!.Vertices;
         Assert.Equal(0.12f, v[1].X - v[0].X, 4);   // 12-pixel border at 100 pixels per unit
         Assert.Equal(2f, v[3].X - v[0].X, 4);
         Assert.Same(ui.Atlases[0], s.Material!.MainTexture);
