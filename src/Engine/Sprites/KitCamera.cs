@@ -14,7 +14,7 @@ namespace Engine.Sprites;
 public sealed class KitCamera : Behaviour
 {
     private Camera? _hostCamera;
-    private bool _hostLookedUp;
+    private bool _hostSetExplicitly;
     private bool _warnedNoCamera;
     private bool _pixelPerfect;
     private float _referencePixelsPerUnit = 100f;
@@ -33,9 +33,9 @@ public sealed class KitCamera : Behaviour
         get
         {
             if (_hostCamera is { IsDestroyed: true }) _hostCamera = null;
-            if (_hostCamera == null && !_hostLookedUp)
+            // Looked for until found: the camera may be added after the kit camera.
+            if (_hostCamera == null && !_hostSetExplicitly && _owner != null)
             {
-                _hostLookedUp = true;
                 _hostCamera = GetComponent<Camera>();
                 if (_hostCamera != null) _hostCamera.Orthographic = true;
             }
@@ -44,7 +44,7 @@ public sealed class KitCamera : Behaviour
         set
         {
             _hostCamera = value;
-            _hostLookedUp = true;
+            _hostSetExplicitly = value != null;
             if (value != null) value.Orthographic = true;
             ApplyPixelPerfect();
         }

@@ -102,5 +102,17 @@ public sealed class KitCameraTests : EngineFixture
         Assert.Equal(2f, kit.WorldSize.Y, 5);
     }
 
+    [Fact]
+    public void A_camera_added_after_the_kit_camera_is_found()
+    {
+        var obj = new SceneObject("UICamera");
+        var kit = obj.AddComponent<KitCamera>();
+        Assert.Equal(0f, kit.PixelSize);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 4.8f;
+        Assert.Same(camera, kit.HostCamera);
+        Assert.Equal(9.6f / Screen.Height, kit.PixelSize, 6);
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4));
 }
