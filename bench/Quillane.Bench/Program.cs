@@ -1,17 +1,25 @@
 namespace Quillane.Bench;
 
-internal static class Program
+/// <summary>Benchmarks, one per subcommand: <c>dotnet run -c Release --project bench/Quillane.Bench -- services</c>.</summary>
+public static class Program
 {
-    private static int Main(string[] args)
+    public static int Main(string[] args)
     {
-        string which = args.Length > 0 ? args[0] : "";
-        switch (which)
+        if (args.Length == 0)
         {
+            Console.Error.WriteLine("usage: Quillane.Bench <bench>   (benches: services, sprites)");
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "services":
+                ServicesBench.Run(args);
+                return 0;
             case "sprites":
                 SpritesBench.Run(args);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: Quillane.Bench <render|services|sprites>");
+                Console.Error.WriteLine($"unknown bench '{args[0]}' (benches: services, sprites)");
                 return 2;
         }
     }

@@ -8,10 +8,19 @@ public static class GameStartup
     /// <summary>Fills both hook lists: before the first scene loads, then after it has loaded.</summary>
     public static void Register(StartupHooks hooks)
     {
-        // Before the first scene: resource tables of pages, popups and message boxes, screen
-        // anchoring, the main-thread dispatcher, and the level catalogue load.
+        // Before the first scene: render layer names (everything below may use them), resource
+        // tables of pages, popups and message boxes, screen anchoring, the main-thread dispatcher,
+        // and the level catalogue load.
+        hooks.BeforeSceneLoad("LayerHelper.Init", LayerHelper.Init);
+        hooks.BeforeSceneLoad("MainThreadHelper.Init", MainThreadHelper.Init);
+        hooks.BeforeSceneLoad("AnalyticsDebug.Init", Ostrel.AnalyticsDebug.Init);
         hooks.BeforeSceneLoad("Levels.Init", Data.Levels.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
+        hooks.AfterSceneLoad("PhotoPointsManager.Init", Gameplay.PhotoPointsManager.Init);
+        hooks.AfterSceneLoad("LevelResultCalculator.Init", Gameplay.LevelResultCalculator.Init);
+        hooks.AfterSceneLoad("TargetAngleCalculator.Init", Gameplay.TargetAngleCalculator.Init);
+        hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
+        hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
     }
 }

@@ -12,6 +12,17 @@ public static class GameState
     {
         EngineState.Reset();
         // Game facades, in dependency order (services first, then data, then gameplay).
+        StaticResets.ResetAll();
+        DelayedCall.Reset();
+        MainThreadHelper.Reset();
+        Ostrel.Analytics.Reset();
+        Ostrel.AnalyticsDebug.Reset();
+        Ostrel.Tutorial.TutorialAnalyticsController.Reset();
+        Ostrel.Configurations.Reset();
+        Ostrel.LocalAnalyticsSdk.Reset();
+        Ostrel.LocalAttributionSdk.Reset();
+        Ostrel.LocalNotificationsService.Reset();
+        Ostrel.NotificationManager.Reset();
         Data.Storage.Reset();
         Data.ProgressDataManager.Reset();
         Data.CurrencyDataManager.Reset();
@@ -20,5 +31,9 @@ public static class GameState
         Data.SkinStoreController.Reset();
         Data.LevelsList.Reset();
         Data.Levels.Reset();
+        Gameplay.GameManager.Reset();
+        Gameplay.PhotoPointsManager.Reset();
+        Gameplay.TargetAngleCalculator.Reset();
+        Gameplay.LevelResultCalculator.Reset();
     }
 }

@@ -1,0 +1,45 @@
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Opens the sound device for the desktop host. One call at start-up:
+/// <c>Audio.SetBackend(RaylibAudio.TryInitialize());</c> and <c>Audio.Shutdown()</c> at exit.
+/// </summary>
+public static class RaylibAudio
+{
+    /// <summary>
+    /// Opens the default sound device and returns a backend that plays through it. When there is
+    /// no device (or the native library cannot load) it logs <see cref="Audio.SilentMessage"/> once
+    /// and returns a <see cref="SilentAudioBackend"/>, so the game runs on without sound.
+    /// </summary>
+    public static IAudioBackend TryInitialize() => TryInitialize(OpenDefaultDevice);
+
+    /// <param name="openDevice">Opens the device and says whether it is ready, and whether this call opened it.</param>
+    internal static IAudioBackend TryInitialize(Func<(bool Ready, bool OpenedHere)> openDevice)
+    {
+        if (RaylibAudioBackend.Current is { } running) return running;
+        (bool ready, bool openedHere) = (false, false);
+        try
+        {
+            (ready, openedHere) = openDevice();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Warning($"[Audio] The sound library cannot be loaded: {e.Message}");
+        }
+        if (!ready)
+        {
+            Audio.ReportSilent();
+            return new SilentAudioBackend();
+        }
+        return new RaylibAudioBackend(openedHere);
+    }
+
+    private static (bool, bool) OpenDefaultDevice()
+    {
+        if (RL.IsAudioDeviceReady()) return (true, false);
+        RL.InitAudioDevice();
+        return (RL.IsAudioDeviceReady(), true);
+    }
+}

@@ -1,0 +1,119 @@
+namespace Engine;
+
+/// <summary>
+/// The engine's sound output: the installed <see cref="IAudioBackend"/> (silent until a host
+/// installs a device backend) and the frame step that moves playback on and reports clips that
+/// ended. <see cref="AudioSource"/> and <see cref="AudioListener"/> are the parts games use.
+/// </summary>
+public static class Audio
+{
+    /// <summary>The line logged once when sound cannot be heard.</summary>
+    public const string SilentMessage = "[Audio] No sound device; running silent.";
+
+    private static readonly FrameStep _step = new();
+    private static readonly List<AudioSource> _sources = new();
+    private static AudioSource[] _pollBuffer = new AudioSource[16];
+    private static IAudioBackend _backend = new SilentAudioBackend();
+    private static bool _silentReported;
+
+    static Audio()
+    {
+        EngineState.AddReset(Reset);
+        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _step);
+    }
+
+    /// <summary>The backend in use.</summary>
+    public static IAudioBackend Backend => _backend;
+
+    /// <summary>True when nothing can be heard; playback still keeps time.</summary>
+    public static bool IsSilent => _backend.IsSilent;
+
+    /// <summary>
+    /// Installs <paramref name="backend"/> (the host does this once at start-up). Sources that are
+    /// playing carry on in the new backend from where they were; the previous backend is disposed.
+    /// </summary>
+    public static void SetBackend(IAudioBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (ReferenceEquals(backend, _backend)) return;
+        var old = _backend;
+        backend.MasterVolume = AudioListener.Volume;
+        backend.Paused = AudioListener.Pause;
+        _backend = backend;
+        foreach (var s in _sources.ToArray()) s.MoveToBackend(backend);
+        DisposeQuietly(old);
+    }
+
+    /// <summary>Closes the sound device (the host calls it at exit); playback goes on silently.</summary>
+    public static void Shutdown()
+    {
+        if (_backend is SilentAudioBackend) return;
+        _silentReported = true; // going silent on purpose is not worth a log line
+        SetBackend(new SilentAudioBackend());
+    }
+
+    /// <summary>Logs <see cref="SilentMessage"/> unless it was logged already.</summary>
+    internal static void ReportSilent()
+    {
+        if (_silentReported) return;
+        _silentReported = true;
+        Log.Info(SilentMessage);
+    }
+
+    internal static IAudioVoice CreateVoice()
+    {
+        if (_backend.IsSilent) ReportSilent();
+        return _backend.CreateVoice();
+    }
+
+    internal static void Register(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal static void Unregister(AudioSource source) => _sources.Remove(source);
+
+    internal static void ApplyListener()
+    {
+        _backend.MasterVolume = AudioListener.Volume;
+        _backend.Paused = AudioListener.Pause;
+    }
+
+    private static void Tick()
+    {
+        _backend.Update(Time.UnscaledDeltaTime);
+        // A source's end callback may start, stop or destroy sources, so walk a snapshot.
+        int n = _sources.Count;
+        if (_pollBuffer.Length < n) _pollBuffer = new AudioSource[Math.Max(n, _pollBuffer.Length * 2)];
+        _sources.CopyTo(_pollBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var s = _pollBuffer[i];
+            _pollBuffer[i] = null!;
+            try { s.Poll(); }
+            catch (Exception e) { Log.Exception(e, s); }
+        }
+    }
+
+    private static void Reset()
+    {
+        foreach (var s in _sources.ToArray()) s.DetachFromBackend();
+        _sources.Clear();
+        DisposeQuietly(_backend);
+        _backend = new SilentAudioBackend();
+        _silentReported = false;
+        AudioListener.ResetStatics();
+        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _step);
+    }
+
+    private static void DisposeQuietly(IAudioBackend backend)
+    {
+        try { backend.Dispose(); }
+        catch (Exception e) { Log.Warning($"[Audio] Closing the {backend.Name} backend failed: {e.Message}"); }
+    }
+
+    private sealed class FrameStep : IFrameSystem
+    {
+        public void Tick(FramePhase phase) => Audio.Tick();
+    }
+}

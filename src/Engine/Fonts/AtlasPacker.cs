@@ -1,0 +1,74 @@
+namespace Engine.Fonts;
+
+/// <summary>
+/// Places rectangles on horizontal shelves, bottom to top. Glyphs of one size have similar
+/// heights, so shelves waste little and placement is a short scan.
+/// </summary>
+internal sealed class AtlasPacker
+{
+    private struct Shelf
+    {
+        public int Y, Height, X;
+    }
+
+    private readonly List<Shelf> _shelves = new();
+    private int _top;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public AtlasPacker(int width, int height) => Reset(width, height);
+
+    public void Reset(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _shelves.Clear();
+        _top = 0;
+    }
+
+    /// <summary>Finds room for a <paramref name="w"/> × <paramref name="h"/> rectangle; false when full.</summary>
+    public bool TryPack(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w > Width || h > Height) return false;
+        // The lowest shelf that is tall enough and has room, preferring shelves close to the height.
+        int best = -1;
+        for (int i = 0; i < _shelves.Count; i++)
+        {
+            var s = _shelves[i];
+            if (s.Height < h || s.X + w > Width || s.Height > h * 2) continue;
+            if (best < 0 || s.Height < _shelves[best].Height) best = i;
+        }
+        if (best < 0)
+        {
+            if (_top + h > Height) return TryPackLoose(w, h, out x, out y);
+            _shelves.Add(new Shelf { Y = _top, Height = h, X = 0 });
+            _top += h;
+            best = _shelves.Count - 1;
+        }
+        var shelf = _shelves[best];
+        x = shelf.X;
+        y = shelf.Y;
+        shelf.X += w;
+        _shelves[best] = shelf;
+        return true;
+    }
+
+    // No new shelf fits: fall back to any taller shelf with room, however much it wastes.
+    private bool TryPackLoose(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        for (int i = 0; i < _shelves.Count; i++)
+        {
+            var s = _shelves[i];
+            if (s.Height < h || s.X + w > Width) continue;
+            x = s.X;
+            y = s.Y;
+            s.X += w;
+            _shelves[i] = s;
+            return true;
+        }
+        return false;
+    }
+}

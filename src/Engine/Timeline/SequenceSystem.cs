@@ -1,0 +1,59 @@
+namespace Engine.Timeline;
+
+/// <summary>
+/// Advances every enabled <see cref="SequencePlayer"/> once per frame after <c>LateUpdate</c>,
+/// before the virtual-camera brains, so a sequence that moves a camera is seen the same frame.
+/// </summary>
+internal sealed class SequenceSystem : IFrameSystem
+{
+    private static readonly SequenceSystem _instance = new();
+    private static readonly List<SequencePlayer> _players = new();
+    private static SequencePlayer[] _buffer = new SequencePlayer[8];
+    private static bool _registered;
+    private static bool _resetAdded;
+
+    public static void Add(SequencePlayer player)
+    {
+        if (!_players.Contains(player)) _players.Add(player);
+        EnsureRegistered();
+    }
+
+    public static void Remove(SequencePlayer player) => _players.Remove(player);
+
+    public static void EnsureRegistered()
+    {
+        if (!_resetAdded)
+        {
+            _resetAdded = true;
+            EngineState.AddReset(Reset);
+        }
+        if (_registered) return;
+        _registered = true;
+        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
+        VirtualCameras.CameraBrainSystem.MoveBehind();
+    }
+
+    public void Tick(FramePhase phase)
+    {
+        int n = _players.Count;
+        if (n == 0) return;
+        if (_buffer.Length < n) _buffer = new SequencePlayer[Math.Max(n, _buffer.Length * 2)];
+        _players.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var p = _buffer[i];
+            _buffer[i] = null!;
+            if (!p.IsActiveAndEnabled || p.UpdateMode == SequenceUpdateMode.Manual) continue;
+            float dt = p.UpdateMode == SequenceUpdateMode.UnscaledGameTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+            try { p.Advance(dt); }
+            catch (Exception e) { Log.Exception(e, p); }
+        }
+    }
+
+    private static void Reset()
+    {
+        _players.Clear();
+        Array.Clear(_buffer);
+        _registered = false;
+    }
+}

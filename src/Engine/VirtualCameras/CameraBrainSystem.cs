@@ -1,0 +1,97 @@
+namespace Engine.VirtualCameras;
+
+/// <summary>
+/// Knows the enabled virtual cameras and brains and drives the brains once per frame after
+/// <c>LateUpdate</c>, behind the sequence players.
+/// </summary>
+internal sealed class CameraBrainSystem : IFrameSystem
+{
+    private static readonly CameraBrainSystem _instance = new();
+    private static readonly List<VirtualCamera> _cameras = new();
+    private static readonly List<CameraBrain> _brains = new();
+    private static CameraBrain[] _buffer = new CameraBrain[4];
+    private static long _nextStamp;
+    private static bool _registered;
+    private static bool _resetAdded;
+
+    public static void Add(VirtualCamera camera)
+    {
+        camera._activationStamp = ++_nextStamp;
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+        EnsureRegistered();
+    }
+
+    public static void Remove(VirtualCamera camera) => _cameras.Remove(camera);
+
+    public static void Add(CameraBrain brain)
+    {
+        if (!_brains.Contains(brain)) _brains.Add(brain);
+        EnsureRegistered();
+    }
+
+    public static void Remove(CameraBrain brain) => _brains.Remove(brain);
+
+    /// <summary>The enabled camera with the highest priority; ties go to the latest activated.</summary>
+    public static VirtualCamera? Best()
+    {
+        VirtualCamera? best = null;
+        foreach (var c in _cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (best == null || c.Priority > best.Priority || (c.Priority == best.Priority && c._activationStamp > best._activationStamp))
+                best = c;
+        }
+        return best;
+    }
+
+    public static bool IsLive(VirtualCamera camera)
+    {
+        foreach (var b in _brains) if (b.ActiveVirtualCamera == camera) return true;
+        return false;
+    }
+
+    /// <summary>Moves the brains behind every system of their phase registered so far (the sequence players call it when they register).</summary>
+    public static void MoveBehind()
+    {
+        if (!_registered) return;
+        EngineLoop.RemoveSystem(FramePhase.AfterLateUpdate, _instance);
+        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
+    }
+
+    private static void EnsureRegistered()
+    {
+        if (!_resetAdded)
+        {
+            _resetAdded = true;
+            EngineState.AddReset(Reset);
+        }
+        if (_registered) return;
+        _registered = true;
+        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
+    }
+
+    public void Tick(FramePhase phase)
+    {
+        int n = _brains.Count;
+        if (n == 0) return;
+        if (_buffer.Length < n) _buffer = new CameraBrain[Math.Max(n, _buffer.Length * 2)];
+        _brains.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var brain = _buffer[i];
+            _buffer[i] = null!;
+            if (!brain.IsActiveAndEnabled) continue;
+            try { brain.Apply(brain.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime); }
+            catch (Exception e) { Log.Exception(e, brain); }
+        }
+    }
+
+    private static void Reset()
+    {
+        _cameras.Clear();
+        _brains.Clear();
+        Array.Clear(_buffer);
+        _nextStamp = 0;
+        _registered = false;
+    }
+}

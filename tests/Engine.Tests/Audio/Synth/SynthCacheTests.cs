@@ -1,0 +1,82 @@
+using Engine;
+using Engine.Synth;
+using Xunit;
+
+namespace Engine.Tests.Audio.Synth;
+
+public sealed class SynthCacheTests : AudioFixture
+{
+    private static SynthRecipe Chime(string name = "WindowOpen")
+    {
+        var bell = new Instrument { Wave = Waveform.Sine, Envelope = Envelope.Pluck(0.3f), Volume = 0.5f };
+        var r = new SynthRecipe(name);
+        r.Pattern(bell, "E5 G5 C6", 0.08);
+        return r;
+    }
+
+    private string CacheDir => Path.Combine(DataDir, "cache", "sounds");
+
+    [Fact]
+    public void A_recipe_is_rendered_once_and_read_back_from_its_file_on_the_next_start()
+    {
+        var first = SynthCache.InDataDirectory();
+        Assert.Equal(CacheDir, first.Directory);
+        var rendered = first.Load(Chime());
+        Assert.Equal(1, first.RenderCount);
+        Assert.Equal([Path.Combine(CacheDir, Chime().Hash() + ".wav")], Directory.GetFiles(CacheDir)); // no temporary file left
+        Assert.Same(rendered, first.Load(Chime()));
+        Assert.Equal(1, first.RenderCount);
+
+        var next = new SynthCache(CacheDir); // a later start of the game
+        var read = next.Load(Chime());
+        Assert.Equal(0, next.RenderCount);
+        Assert.Equal("WindowOpen", read.Name);
+        Assert.Equal(rendered.Samples.ToArray(), read.Samples.ToArray());
+    }
+
+    [Fact]
+    public void Recipes_that_differ_only_in_name_share_one_render_and_keep_their_names()
+    {
+        var cache = new SynthCache(CacheDir);
+        var open = cache.Load(Chime("WindowOpen"));
+        var show = cache.Load(Chime("LevelShow"));
+        Assert.Equal(1, cache.RenderCount);
+        Assert.Equal(("WindowOpen", "LevelShow"), (open.Name, show.Name));
+        Assert.Single(Directory.GetFiles(CacheDir));
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damage => new()
+    {
+        { "cannot be read", bytes => bytes[..20] },
+        { "cannot be read", _ => [] },
+        { "does not match its recipe", bytes => WavFile.Write(AudioClip.Create("short", new float[10], 1, 44100)) },
+    };
+
+    [Theory, MemberData(nameof(Damage))]
+    public void A_damaged_file_is_reported_rendered_again_and_replaced(string warning, Func<byte[], byte[]> damage)
+    {
+        var recipe = Chime();
+        var good = new SynthCache(CacheDir).Load(recipe);
+        string path = new SynthCache(CacheDir).PathOf(recipe);
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
+
+        var cache = new SynthCache(CacheDir);
+        var clip = cache.Load(recipe);
+        Assert.Equal(1, cache.RenderCount);
+        Assert.Equal(good.Samples.ToArray(), clip.Samples.ToArray());
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "[SynthCache] Cached sound " + path + " " + warning));
+        var later = new SynthCache(CacheDir); // the file was replaced by a good one
+        later.Load(recipe);
+        Assert.Equal(0, later.RenderCount);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_still_gives_the_clip()
+    {
+        File.WriteAllText(Path.Combine(DataDir, "blocked"), "a file where the folder should be");
+        var cache = new SynthCache(Path.Combine(DataDir, "blocked", "sounds"));
+        var clip = cache.Load(Chime());
+        Assert.Equal(Chime().FrameCount, clip.FrameCount);
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "[SynthCache] Cannot store"));
+    }
+}

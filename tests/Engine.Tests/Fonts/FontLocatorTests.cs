@@ -1,0 +1,87 @@
+using Engine.Fonts;
+
+namespace Engine.Tests.Fonts;
+
+public sealed class FontLocatorTests : EngineFixture
+{
+    private static readonly string[] _families = [.. FontLocator.PreferredFamilies, FontLocator.FallbackFamily];
+
+    [Fact]
+    public void The_machine_font_is_found_once_and_named_in_one_log_line()
+    {
+        var faces = FontLocator.Find();
+        Assert.NotNull(faces);
+        Assert.True(File.Exists(faces.Regular));
+        Assert.Contains(faces.Family, _families);
+        Assert.NotNull(Font.Load(faces));
+        Assert.Same(faces, FontLocator.Find());
+        var lines = Log.Captured.Where(e => e.Message.StartsWith("[FontLocator] Font in use: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        Assert.Equal(LogLevel.Info, lines[0].Level);
+        Assert.Contains(faces.Regular, lines[0].Message);
+    }
+
+    public static TheoryData<string[], string?, string?, string?> Folders => new()
+    {
+        // files in the folder, expected family, regular file, bold file
+        { ["VarelaRound-Regular.ttf", "VarelaRound-Bold.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], "Varela Round", "VarelaRound-Regular.ttf", "VarelaRound-Bold.ttf" },
+        { ["sub/Nunito[wght].ttf", "Quicksand-Light.ttf", "DejaVuSans.ttf"], "Nunito", "sub/Nunito[wght].ttf", null },
+        { ["Quicksand-Light.ttf", "DejaVuSansMono.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], "DejaVu Sans", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" },
+        { ["Zeta-Bold.ttf", "Alpha-Regular.ttf"], "Alpha", "Alpha-Regular.ttf", null },
+        { ["notes.txt"], null, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void Without_fontconfig_the_folders_are_searched_by_file_name(string[] files, string? family, string? regular, string? bold)
+    {
+        string dir = Path.Combine(DataDir, "fonts");
+        string sample = FontTestData.DejaVu().Regular;
+        foreach (var f in files)
+        {
+            string path = Path.Combine(dir, f);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.Copy(sample, path);
+        }
+
+        var faces = FontLocator.Search(_families, [dir, Path.Combine(DataDir, "absent")], useFontconfig: false);
+
+        if (family == null)
+        {
+            Assert.Null(faces);
+            Assert.True(Log.HasCaptured(LogLevel.Error, "[FontLocator] No font found on this machine"));
+            return;
+        }
+        Assert.NotNull(faces);
+        Assert.Equal(family, faces.Family);
+        Assert.Equal(Path.Combine(dir, regular!), faces.Regular);
+        Assert.Equal(bold == null ? null : Path.Combine(dir, bold), faces.Bold);
+        Assert.True(Log.HasCaptured(LogLevel.Info, faces.Regular));
+    }
+
+    [Fact]
+    public void Style_files_beside_a_font_are_matched_by_name()
+    {
+        string dir = Path.Combine(DataDir, "fonts");
+        Directory.CreateDirectory(dir);
+        string sample = FontTestData.DejaVu().Regular;
+        foreach (var f in new[] { "Fam.ttf", "Fam-Bold.ttf", "Fam-Oblique.ttf", "Fam-BoldOblique.ttf", "FamMono-Italic.ttf", "Fam-Light.ttf" })
+            File.Copy(sample, Path.Combine(dir, f));
+
+        var faces = FontLocator.FacesFor(Path.Combine(dir, "Fam.ttf"));
+
+        Assert.Equal(new FontFaces("Fam", Path.Combine(dir, "Fam.ttf"), Path.Combine(dir, "Fam-Bold.ttf"),
+            Path.Combine(dir, "Fam-Oblique.ttf"), Path.Combine(dir, "Fam-BoldOblique.ttf")), faces);
+    }
+
+    [Fact]
+    public void The_colour_emoji_font_is_found_and_checked_for_colour()
+    {
+        // CI installs a colour emoji font; the plain DejaVu faces also cover U+1F600 in black and
+        // white and must not be taken for it.
+        string? path = FontLocator.FindEmojiFont();
+        Assert.NotNull(path);
+        Assert.True(File.Exists(path));
+        Assert.DoesNotContain("DejaVu", path);
+    }
+}
