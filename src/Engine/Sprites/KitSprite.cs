@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tweening;
 
 namespace Engine.Sprites;
 
@@ -10,8 +11,9 @@ namespace Engine.Sprites;
 /// sprite name, anchor, scale, and in subclasses dimensions or clip rectangle) and kept
 /// otherwise; a colour change rewrites only the vertex colours. The renderer's material is the
 /// collection's shared material for the sprite's atlas and is replaced when the sprite changes.</para>
+/// <para>Tweens fade and tint it through <see cref="IFadeable"/>.</para>
 /// </summary>
-public class KitSprite : Renderer
+public class KitSprite : Renderer, IFadeable
 {
     private SpriteCollection? _collection;
     private string _spriteName = "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Sprites;
+using Engine.Tweening;
 
 namespace Engine.Tests.Sprites;
 
@@ -173,6 +174,21 @@ public sealed class KitSpriteTests : EngineFixture
         var before = mesh.Vertices[15];
         s.Dimensions = new Vector2(80, 60);
         Assert.NotEqual(before, s.Mesh!.Vertices[15]);
+    }
+
+    [Fact]
+    public void A_fade_tween_changes_only_the_alpha_of_the_vertex_colours()
+    {
+        var s = Make<ClippedSprite>("bar");
+        s.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var mesh = s.Mesh!;
+        s.Fade(0f, 0.5f).SetEase(Ease.Linear);
+
+        Host.RunFrames(15);
+        Assert.InRange(s.Mesh!.Colors[0].A, 0.4f, 0.6f);
+        Host.RunFrames(30);
+        Assert.Same(mesh, s.Mesh);
+        Assert.All(s.Mesh!.Colors, c => Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), c));
     }
 
     [Fact]
