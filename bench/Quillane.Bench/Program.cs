@@ -8,6 +8,7 @@ internal static class Program
           render     frame times of the engine demo in a window, against a plain raylib loop
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
+          sprites    sprite collection build and cache load, 300 kit sprites headless
         """;
 
     private static int Main(string[] args)
@@ -17,6 +18,7 @@ internal static class Program
             case "render": return RenderBench.Run(args[1..]);
             case "services": ServicesBench.Run(args); return 0;
             case "text": TextBench.Run(args); return 0;
+            case "sprites": SpritesBench.Run(args); return 0;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

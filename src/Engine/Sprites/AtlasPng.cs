@@ -1,0 +1,38 @@
+using SkiaSharp;
+
+namespace Engine.Sprites;
+
+/// <summary>PNG files of atlas pixels through SkiaSharp's codecs. Files hold the top row first.</summary>
+internal static class AtlasPng
+{
+    public static byte[] Encode(byte[] rgbaBottomUp, int width, int height)
+    {
+        var topDown = SvgRasterizer.FlipRows(rgbaBottomUp, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, topDown, width * 4)
+            ?? throw new InvalidOperationException("Atlas pixels could not be wrapped for encoding.");
+        using var pixmap = image.PeekPixels();
+        // The cache is written at every cold start: light compression with the Sub filter
+        // encodes several times faster than the defaults for a slightly larger file.
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
+            ?? throw new InvalidOperationException("Atlas could not be encoded as PNG.");
+        return data.ToArray();
+    }
+
+    /// <summary>Decodes a PNG into bottom-row-first RGBA; null when the data is not a readable image.</summary>
+    public static RasterImage? Decode(byte[] png)
+    {
+        using var codec = SKCodec.Create(new MemoryStream(png, writable: false));
+        if (codec == null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (info.Width <= 0 || info.Height <= 0) return null;
+        var topDown = new byte[info.Width * info.Height * 4];
+        SKCodecResult result;
+        unsafe
+        {
+            fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p);
+        }
+        if (result != SKCodecResult.Success) return null;
+        return new RasterImage(info.Width, info.Height, SvgRasterizer.FlipRows(topDown, info.Width, info.Height));
+    }
+}

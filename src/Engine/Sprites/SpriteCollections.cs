@@ -1,0 +1,107 @@
+namespace Engine.Sprites;
+
+/// <summary>
+/// The sprite collections of the running game, by name. Collections are built once at
+/// start-up from folders of SVG files and cached on disk (see <see cref="Load(string, string, SpriteCollectionOptions?)"/>).
+/// </summary>
+public static class SpriteCollections
+{
+    private static readonly Dictionary<string, SpriteCollection> _collections = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _warnedMissing = new(StringComparer.Ordinal);
+
+    static SpriteCollections() => EngineState.AddReset(Reset);
+
+    /// <summary>Names of the loaded collections.</summary>
+    public static IReadOnlyCollection<string> Names => _collections.Keys;
+
+    /// <summary>
+    /// Builds the collection <paramref name="name"/> from the SVG files directly inside
+    /// <paramref name="folder"/> and registers it, replacing a collection of the same name.
+    /// <para>Every <c>name.svg</c> becomes the sprite <c>name</c>; an optional <c>name.sprite.json</c>
+    /// beside it gives its nine-slice border and pivot (<see cref="SpriteSidecar"/>). The result is
+    /// cached under <c>cache/sprites</c> of the data directory, keyed by a hash of the files and
+    /// the options; a later start with the same inputs loads the atlases without drawing.</para>
+    /// <para>A missing folder logs an error and gives an empty collection; an unreadable SVG or
+    /// sidecar logs a warning and that sprite is skipped (or keeps the default border and pivot).</para>
+    /// </summary>
+    public static SpriteCollection Load(string name, string folder, SpriteCollectionOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"[SpriteCollections] Folder of sprite collection \"{name}\" not found: {folder}");
+            return Load(name, Array.Empty<SvgSource>(), options);
+        }
+        return Load(name, ReadFolder(name, folder), options);
+    }
+
+    /// <summary>Builds the collection <paramref name="name"/> from SVG documents in memory and registers it.</summary>
+    public static SpriteCollection Load(string name, IEnumerable<SvgSource> sources, SpriteCollectionOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(sources);
+        options ??= SpriteCollectionOptions.Default;
+        if (options.Validate() is { } invalid) throw new ArgumentException(invalid, nameof(options));
+        var collection = SpriteCollectionBuilder.Build(name, sources.ToArray(), options);
+        _collections[name] = collection;
+        _warnedMissing.Remove(name);
+        return collection;
+    }
+
+    /// <summary>The collection called <paramref name="name"/>, or null with a warning (once per name) when none is loaded.</summary>
+    public static SpriteCollection? Get(string name)
+    {
+        if (_collections.TryGetValue(name, out var c)) return c;
+        if (_warnedMissing.Add(name)) Log.Warning($"[SpriteCollections] Sprite collection \"{name}\" is not loaded.");
+        return null;
+    }
+
+    /// <summary>Looks a collection up without logging.</summary>
+    public static bool TryGet(string name, out SpriteCollection? collection) => _collections.TryGetValue(name, out collection);
+
+    /// <summary>Forgets a collection; sprites that already use it keep drawing it.</summary>
+    public static bool Remove(string name) => _collections.Remove(name);
+
+    private static List<SvgSource> ReadFolder(string name, string folder)
+    {
+        var sources = new List<SvgSource>();
+        var svgNames = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(folder))
+        {
+            string file = Path.GetFileName(path);
+            if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) continue;
+            string sprite = file[..^4];
+            if (svgNames.Contains(sprite))
+            {
+                Log.Warning($"[SpriteCollections] {file} in \"{name}\" skipped: another file already gives the sprite \"{sprite}\".");
+                continue;
+            }
+            string sidecarPath = Path.Combine(folder, sprite + SpriteSidecar.Extension);
+            try
+            {
+                byte[]? sidecar = File.Exists(sidecarPath) ? File.ReadAllBytes(sidecarPath) : null;
+                sources.Add(new SvgSource(sprite, File.ReadAllBytes(path), sidecar));
+                svgNames.Add(sprite);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[SpriteCollections] Sprite \"{sprite}\" of \"{name}\" skipped: {e.Message}");
+            }
+        }
+        foreach (var path in Directory.EnumerateFiles(folder, "*" + SpriteSidecar.Extension))
+        {
+            string sprite = Path.GetFileName(path)[..^SpriteSidecar.Extension.Length];
+            if (!svgNames.Contains(sprite))
+                Log.Warning($"[SpriteCollections] {Path.GetFileName(path)} in \"{name}\" has no {sprite}.svg beside it.");
+        }
+        return sources;
+    }
+
+    internal static void Reset()
+    {
+        _collections.Clear();
+        _warnedMissing.Clear();
+        SvgRasterizer.ResetCount();
+    }
+}
