@@ -59,6 +59,7 @@ internal static class Program
         using (window)
         {
             BuiltinMaterials.Register();
+            Quillane.Content.GameContent.Register();
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.
