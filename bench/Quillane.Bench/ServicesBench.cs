@@ -58,9 +58,6 @@ public static class ServicesBench
     }
 
     // ---- particles ---------------------------------------------------------------------------
-    // PARTICLES: filled in when the particle systems are merged. Create `count` looping particle
-    // systems (emission, lifetime, gravity, colour and size over life) in the active scene, play
-    // them, and return how many were created. Until then the bench measures the tweens alone.
     /// <summary>Looping effects with bursts, gradients and rotation, half in world and half in local space.</summary>
     private static int CreateParticleSystems(int count)
     {
