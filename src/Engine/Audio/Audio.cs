@@ -10,17 +10,14 @@ public static class Audio
     /// <summary>The line logged once when sound cannot be heard.</summary>
     public const string SilentMessage = "[Audio] No sound device; running silent.";
 
-    private static readonly FrameStep _step = new();
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, new FrameStep(), Reset);
     private static readonly List<AudioSource> _sources = new();
     private static AudioSource[] _pollBuffer = new AudioSource[16];
     private static IAudioBackend _backend = new SilentAudioBackend();
     private static bool _silentReported;
 
-    static Audio()
-    {
-        EngineState.AddReset(Reset);
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _step);
-    }
+    // Unlike the services that join on first use, audio is in the loop from its first touch and again straight after every reset.
+    static Audio() => _slot.Join();
 
     /// <summary>The backend in use.</summary>
     public static IAudioBackend Backend => _backend;
@@ -103,7 +100,7 @@ public static class Audio
         _backend = new SilentAudioBackend();
         _silentReported = false;
         AudioListener.ResetStatics();
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _step);
+        _slot.Join();
     }
 
     private static void DisposeQuietly(IAudioBackend backend)

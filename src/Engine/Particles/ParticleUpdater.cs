@@ -12,11 +12,11 @@ internal sealed class ParticleUpdater : IFrameSystem
     private static readonly List<TrailRenderer> _trails = new();
     private static ParticleSystem[] _systemBuffer = new ParticleSystem[16];
     private static TrailRenderer[] _trailBuffer = new TrailRenderer[16];
-    private static bool _registered;
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, _instance, Reset);
 
     public static void Add(ParticleSystem system)
     {
-        EnsureRegistered();
+        _slot.Join();
         if (!_systems.Contains(system)) _systems.Add(system);
     }
 
@@ -24,19 +24,11 @@ internal sealed class ParticleUpdater : IFrameSystem
 
     public static void Add(TrailRenderer trail)
     {
-        EnsureRegistered();
+        _slot.Join();
         if (!_trails.Contains(trail)) _trails.Add(trail);
     }
 
     public static void Remove(TrailRenderer trail) => _trails.Remove(trail);
-
-    private static void EnsureRegistered()
-    {
-        if (_registered) return;
-        _registered = true;
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
-        EngineState.AddReset(Reset);
-    }
 
     public void Tick(FramePhase phase)
     {
@@ -76,7 +68,6 @@ internal sealed class ParticleUpdater : IFrameSystem
         _trails.Clear();
         Array.Clear(_systemBuffer);
         Array.Clear(_trailBuffer);
-        _registered = false;
         ParticleSystem.ResetSeeds();
         BillboardView.Reset();
     }

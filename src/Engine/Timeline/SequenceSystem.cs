@@ -9,8 +9,7 @@ internal sealed class SequenceSystem : IFrameSystem
     private static readonly SequenceSystem _instance = new();
     private static readonly List<SequencePlayer> _players = new();
     private static SequencePlayer[] _buffer = new SequencePlayer[8];
-    private static bool _registered;
-    private static bool _resetAdded;
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, _instance, Reset);
 
     public static void Add(SequencePlayer player)
     {
@@ -22,15 +21,7 @@ internal sealed class SequenceSystem : IFrameSystem
 
     public static void EnsureRegistered()
     {
-        if (!_resetAdded)
-        {
-            _resetAdded = true;
-            EngineState.AddReset(Reset);
-        }
-        if (_registered) return;
-        _registered = true;
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
-        VirtualCameras.CameraBrainSystem.MoveBehind();
+        if (_slot.Join()) VirtualCameras.CameraBrainSystem.MoveBehind();
     }
 
     public void Tick(FramePhase phase)
@@ -54,6 +45,5 @@ internal sealed class SequenceSystem : IFrameSystem
     {
         _players.Clear();
         Array.Clear(_buffer);
-        _registered = false;
     }
 }
