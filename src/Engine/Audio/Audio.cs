@@ -12,7 +12,7 @@ public static class Audio
 
     private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, new FrameStep(), Reset);
     private static readonly List<AudioSource> _sources = new();
-    private static AudioSource[] _pollBuffer = new AudioSource[16];
+    private static readonly ListSnapshot<AudioSource> _pollSnapshot = new(16);
     private static IAudioBackend _backend = new SilentAudioBackend();
     private static bool _silentReported;
 
@@ -80,16 +80,13 @@ public static class Audio
     {
         _backend.Update(Time.UnscaledDeltaTime);
         // A source's end callback may start, stop or destroy sources, so walk a snapshot.
-        int n = _sources.Count;
-        if (_pollBuffer.Length < n) _pollBuffer = new AudioSource[Math.Max(n, _pollBuffer.Length * 2)];
-        _sources.CopyTo(_pollBuffer);
-        for (int i = 0; i < n; i++)
+        var sources = _pollSnapshot.Take(_sources);
+        foreach (var s in sources)
         {
-            var s = _pollBuffer[i];
-            _pollBuffer[i] = null!;
             try { s.Poll(); }
             catch (Exception e) { Log.Exception(e, s); }
         }
+        sources.Clear();
     }
 
     private static void Reset()

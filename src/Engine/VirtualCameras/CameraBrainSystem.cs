@@ -9,7 +9,7 @@ internal sealed class CameraBrainSystem : IFrameSystem
     private static readonly CameraBrainSystem _instance = new();
     private static readonly List<VirtualCamera> _cameras = new();
     private static readonly List<CameraBrain> _brains = new();
-    private static CameraBrain[] _buffer = new CameraBrain[4];
+    private static readonly ListSnapshot<CameraBrain> _snapshot = new(4);
     private static long _nextStamp;
     private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, _instance, Reset);
 
@@ -54,25 +54,22 @@ internal sealed class CameraBrainSystem : IFrameSystem
 
     public void Tick(FramePhase phase)
     {
-        int n = _brains.Count;
-        if (n == 0) return;
-        if (_buffer.Length < n) _buffer = new CameraBrain[Math.Max(n, _buffer.Length * 2)];
-        _brains.CopyTo(_buffer);
-        for (int i = 0; i < n; i++)
+        if (_brains.Count == 0) return;
+        var brains = _snapshot.Take(_brains);
+        foreach (var brain in brains)
         {
-            var brain = _buffer[i];
-            _buffer[i] = null!;
             if (!brain.IsActiveAndEnabled) continue;
             try { brain.Apply(brain.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Exception(e, brain); }
         }
+        brains.Clear();
     }
 
     private static void Reset()
     {
         _cameras.Clear();
         _brains.Clear();
-        Array.Clear(_buffer);
+        _snapshot.Clear();
         _nextStamp = 0;
     }
 }
