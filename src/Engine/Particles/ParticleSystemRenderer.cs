@@ -93,10 +93,7 @@ public sealed class ParticleSystemRenderer : Renderer
             vertices[v + 1] = center - r + u;
             vertices[v + 2] = center + r + u;
             vertices[v + 3] = center + r - u;
-            uv[v] = uvMin;
-            uv[v + 1] = new Vector2(uvMin.X, uvMax.Y);
-            uv[v + 2] = uvMax;
-            uv[v + 3] = new Vector2(uvMax.X, uvMin.Y);
+            Quads.WriteUv(uv, v, uvMin, uvMax);
             for (int k = 0; k < 4; k++)
             {
                 normals[v + k] = normal;
