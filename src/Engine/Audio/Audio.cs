@@ -10,17 +10,14 @@ public static class Audio
     /// <summary>The line logged once when sound cannot be heard.</summary>
     public const string SilentMessage = "[Audio] No sound device; running silent.";
 
-    private static readonly FrameStep _step = new();
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, new FrameStep(), Reset);
     private static readonly List<AudioSource> _sources = new();
-    private static AudioSource[] _pollBuffer = new AudioSource[16];
+    private static readonly ListSnapshot<AudioSource> _pollSnapshot = new(16);
     private static IAudioBackend _backend = new SilentAudioBackend();
     private static bool _silentReported;
 
-    static Audio()
-    {
-        EngineState.AddReset(Reset);
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _step);
-    }
+    // Unlike the services that join on first use, audio is in the loop from its first touch and again straight after every reset.
+    static Audio() => _slot.Join();
 
     /// <summary>The backend in use.</summary>
     public static IAudioBackend Backend => _backend;
@@ -83,16 +80,13 @@ public static class Audio
     {
         _backend.Update(Time.UnscaledDeltaTime);
         // A source's end callback may start, stop or destroy sources, so walk a snapshot.
-        int n = _sources.Count;
-        if (_pollBuffer.Length < n) _pollBuffer = new AudioSource[Math.Max(n, _pollBuffer.Length * 2)];
-        _sources.CopyTo(_pollBuffer);
-        for (int i = 0; i < n; i++)
+        var sources = _pollSnapshot.Take(_sources);
+        foreach (var s in sources)
         {
-            var s = _pollBuffer[i];
-            _pollBuffer[i] = null!;
             try { s.Poll(); }
             catch (Exception e) { Log.Exception(e, s); }
         }
+        sources.Clear();
     }
 
     private static void Reset()
@@ -103,7 +97,7 @@ public static class Audio
         _backend = new SilentAudioBackend();
         _silentReported = false;
         AudioListener.ResetStatics();
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _step);
+        _slot.Join();
     }
 
     private static void DisposeQuietly(IAudioBackend backend)

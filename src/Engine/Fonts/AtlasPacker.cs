@@ -47,11 +47,7 @@ internal sealed class AtlasPacker
             _top += h;
             best = _shelves.Count - 1;
         }
-        var shelf = _shelves[best];
-        x = shelf.X;
-        y = shelf.Y;
-        shelf.X += w;
-        _shelves[best] = shelf;
+        Place(best, w, out x, out y);
         return true;
     }
 
@@ -63,12 +59,19 @@ internal sealed class AtlasPacker
         {
             var s = _shelves[i];
             if (s.Height < h || s.X + w > Width) continue;
-            x = s.X;
-            y = s.Y;
-            s.X += w;
-            _shelves[i] = s;
+            Place(i, w, out x, out y);
             return true;
         }
         return false;
+    }
+
+    /// <summary>Takes the next <paramref name="w"/> pixels of shelf <paramref name="index"/>.</summary>
+    private void Place(int index, int w, out int x, out int y)
+    {
+        var shelf = _shelves[index];
+        x = shelf.X;
+        y = shelf.Y;
+        shelf.X += w;
+        _shelves[index] = shelf;
     }
 }

@@ -31,20 +31,15 @@ public sealed class ParticleSystemRenderer : Renderer
 
     private const int MinCapacity = 16;
 
-    private readonly Mesh _mesh = new() { Name = "Particles" };
-    private Vector3[] _vertices = [];
-    private Vector3[] _normals = [];
-    private Vector2[] _uv = [];
-    private Color[] _colors = [];
-    private int _capacity;
+    private readonly RebuiltMeshBuffers _buffers = new("Particles");
     private int _written;
     private int _spritesVersion = -1;
     private Material? _ownMaterial;
 
     /// <summary>The quads of the live particles, in world space (see the class notes).</summary>
-    public Mesh Mesh => _mesh;
+    public Mesh Mesh => _buffers.Mesh;
 
-    protected internal override Mesh? GetDrawMesh() => _mesh;
+    protected internal override Mesh? GetDrawMesh() => _buffers.Mesh;
 
     /// <summary>The geometry is built in world space each frame, so it is drawn unmoved.</summary>
     protected internal override System.Numerics.Matrix4x4 GetDrawMatrix() => System.Numerics.Matrix4x4.Identity;
@@ -68,7 +63,11 @@ public sealed class ParticleSystemRenderer : Renderer
         var particles = system.Particles;
         int n = particles.Length;
         if (n == 0 && _written == 0 && QuadCount == 0) return;
-        if (n > _capacity) Grow(n);
+        if (_buffers.Reserve(n * 4, MinCapacity * 4)) _buffers.Mesh.Triangles = QuadTriangles(_buffers.Vertices.Length / 4);
+        var vertices = _buffers.Vertices;
+        var normals = _buffers.Normals;
+        var uv = _buffers.Uv;
+        var colors = _buffers.Colors;
 
         Basis(system, out var right, out var up, out var normal);
         var toWorld = system.SimulationToWorld;
@@ -90,30 +89,22 @@ public sealed class ParticleSystemRenderer : Renderer
             }
             var color = system.ColorOf(q);
             int v = i * 4;
-            _vertices[v] = center - r - u;
-            _vertices[v + 1] = center - r + u;
-            _vertices[v + 2] = center + r + u;
-            _vertices[v + 3] = center + r - u;
-            _uv[v] = uvMin;
-            _uv[v + 1] = new Vector2(uvMin.X, uvMax.Y);
-            _uv[v + 2] = uvMax;
-            _uv[v + 3] = new Vector2(uvMax.X, uvMin.Y);
+            vertices[v] = center - r - u;
+            vertices[v + 1] = center - r + u;
+            vertices[v + 2] = center + r + u;
+            vertices[v + 3] = center + r - u;
+            Quads.WriteUv(uv, v, uvMin, uvMax);
             for (int k = 0; k < 4; k++)
             {
-                _normals[v + k] = normal;
-                _colors[v + k] = color;
+                normals[v + k] = normal;
+                colors[v + k] = color;
             }
         }
         // Quads live last time but not now collapse onto the emitter, invisible.
-        var rest = system.Transform.Position;
-        for (int v = n * 4; v < _written * 4; v++)
-        {
-            _vertices[v] = rest;
-            _colors[v] = Color.Clear;
-        }
+        _buffers.Hide(n * 4, _written * 4, system.Transform.Position);
         _written = n;
         QuadCount = n;
-        _mesh.MarkChanged();
+        _buffers.Mesh.MarkChanged();
     }
 
     private void Basis(ParticleSystem system, out Vector3 right, out Vector3 up, out Vector3 normal)
@@ -136,32 +127,17 @@ public sealed class ParticleSystemRenderer : Renderer
         }
     }
 
-    private void Grow(int needed)
+    /// <summary>Two triangles for each of <paramref name="quads"/> quads of four vertices.</summary>
+    private static int[] QuadTriangles(int quads)
     {
-        int cap = Math.Max(MinCapacity, _capacity);
-        while (cap < needed) cap *= 2;
-        _capacity = cap;
-        int verts = cap * 4;
-        var vertices = new Vector3[verts];
-        var colors = new Color[verts];
-        Array.Copy(_vertices, vertices, _vertices.Length);
-        Array.Copy(_colors, colors, _colors.Length);
-        _vertices = vertices;
-        _colors = colors;
-        _normals = new Vector3[verts];
-        _uv = new Vector2[verts];
-        var triangles = new int[cap * 6];
-        for (int i = 0; i < cap; i++)
+        var triangles = new int[quads * 6];
+        for (int i = 0; i < quads; i++)
         {
             int t = i * 6, v = i * 4;
             triangles[t] = v; triangles[t + 1] = v + 1; triangles[t + 2] = v + 2;
             triangles[t + 3] = v; triangles[t + 4] = v + 2; triangles[t + 5] = v + 3;
         }
-        _mesh.Vertices = _vertices;
-        _mesh.Normals = _normals;
-        _mesh.Uv = _uv;
-        _mesh.Colors = _colors;
-        _mesh.Triangles = triangles;
+        return triangles;
     }
 
     /// <summary>

@@ -10,13 +10,13 @@ internal sealed class ParticleUpdater : IFrameSystem
     private static readonly ParticleUpdater _instance = new();
     private static readonly List<ParticleSystem> _systems = new();
     private static readonly List<TrailRenderer> _trails = new();
-    private static ParticleSystem[] _systemBuffer = new ParticleSystem[16];
-    private static TrailRenderer[] _trailBuffer = new TrailRenderer[16];
-    private static bool _registered;
+    private static readonly ListSnapshot<ParticleSystem> _systemSnapshot = new(16);
+    private static readonly ListSnapshot<TrailRenderer> _trailSnapshot = new(16);
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, _instance, Reset);
 
     public static void Add(ParticleSystem system)
     {
-        EnsureRegistered();
+        _slot.Join();
         if (!_systems.Contains(system)) _systems.Add(system);
     }
 
@@ -24,47 +24,33 @@ internal sealed class ParticleUpdater : IFrameSystem
 
     public static void Add(TrailRenderer trail)
     {
-        EnsureRegistered();
+        _slot.Join();
         if (!_trails.Contains(trail)) _trails.Add(trail);
     }
 
     public static void Remove(TrailRenderer trail) => _trails.Remove(trail);
 
-    private static void EnsureRegistered()
-    {
-        if (_registered) return;
-        _registered = true;
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
-        EngineState.AddReset(Reset);
-    }
-
     public void Tick(FramePhase phase)
     {
         BillboardView.Refresh();
         // Snapshots: a stop notification may enable, disable or destroy systems mid-walk.
-        int n = _systems.Count;
-        if (_systemBuffer.Length < n) _systemBuffer = new ParticleSystem[Math.Max(n, _systemBuffer.Length * 2)];
-        _systems.CopyTo(_systemBuffer);
-        for (int i = 0; i < n; i++)
+        var systems = _systemSnapshot.Take(_systems);
+        foreach (var s in systems)
         {
-            var s = _systemBuffer[i];
             if (!s.IsActiveAndEnabled) continue;
             try { s.Step(); }
             catch (Exception e) { Log.Exception(e, s); }
         }
-        Array.Clear(_systemBuffer, 0, n);
+        systems.Clear();
 
-        int m = _trails.Count;
-        if (_trailBuffer.Length < m) _trailBuffer = new TrailRenderer[Math.Max(m, _trailBuffer.Length * 2)];
-        _trails.CopyTo(_trailBuffer);
-        for (int i = 0; i < m; i++)
+        var trails = _trailSnapshot.Take(_trails);
+        foreach (var t in trails)
         {
-            var t = _trailBuffer[i];
             if (!t.IsActiveAndEnabled) continue;
             try { t.Step(); }
             catch (Exception e) { Log.Exception(e, t); }
         }
-        Array.Clear(_trailBuffer, 0, m);
+        trails.Clear();
     }
 
     /// <summary>Number of systems currently stepped (for tests and diagnostics).</summary>
@@ -74,9 +60,8 @@ internal sealed class ParticleUpdater : IFrameSystem
     {
         _systems.Clear();
         _trails.Clear();
-        Array.Clear(_systemBuffer);
-        Array.Clear(_trailBuffer);
-        _registered = false;
+        _systemSnapshot.Clear();
+        _trailSnapshot.Clear();
         ParticleSystem.ResetSeeds();
         BillboardView.Reset();
     }

@@ -18,7 +18,7 @@ public sealed class TrailRenderer : Renderer
 {
     private const int MinCapacity = 16;
 
-    private readonly Mesh _mesh = new() { Name = "Trail" };
+    private readonly RebuiltMeshBuffers _buffers = new("Trail");
     private Vector3[] _points = new Vector3[MinCapacity];
     private float[] _stamps = new float[MinCapacity];
     private int _head; // index of the oldest point in the ring
@@ -28,11 +28,6 @@ public sealed class TrailRenderer : Renderer
     private bool _hasCurrent;
     private int _maxPoints = 256;
 
-    private Vector3[] _vertices = [];
-    private Vector3[] _normals = [];
-    private Vector2[] _uv = [];
-    private Color[] _colors = [];
-    private int _vertexCapacity;
     private int _writtenVertices;
 
     /// <summary>Seconds a point stays in the trail.</summary>
@@ -81,9 +76,9 @@ public sealed class TrailRenderer : Renderer
         return index < _pointCount ? _points[(_head + index) % _points.Length] : _current;
     }
 
-    public Mesh Mesh => _mesh;
+    public Mesh Mesh => _buffers.Mesh;
 
-    protected internal override Mesh? GetDrawMesh() => _mesh;
+    protected internal override Mesh? GetDrawMesh() => _buffers.Mesh;
 
     /// <summary>The geometry is built in world space each frame, so it is drawn unmoved.</summary>
     protected internal override System.Numerics.Matrix4x4 GetDrawMatrix() => System.Numerics.Matrix4x4.Identity;
@@ -164,7 +159,11 @@ public sealed class TrailRenderer : Renderer
         int count = PositionCount;
         int verts = count >= 2 ? count * 2 : 0;
         if (verts == 0 && _writtenVertices == 0 && VertexCount == 0) return;
-        if (verts > _vertexCapacity) GrowMesh(verts);
+        if (_buffers.Reserve(verts, MinCapacity * 2)) _buffers.Mesh.Triangles = StripTriangles(_buffers.Vertices.Length);
+        var vertices = _buffers.Vertices;
+        var normals = _buffers.Normals;
+        var uv = _buffers.Uv;
+        var colors = _buffers.Colors;
 
         var viewForward = (BillboardView.CullingMask & (1 << SceneObject.Layer)) != 0 ? BillboardView.Forward : Vector3.UnitZ;
         var side = Vector3.UnitX;
@@ -181,38 +180,23 @@ public sealed class TrailRenderer : Renderer
             float half = Width.Evaluate(along) * WidthMultiplier * 0.5f;
             var color = Color.Evaluate(along);
             int v = k * 2;
-            _vertices[v] = p - side * half;
-            _vertices[v + 1] = p + side * half;
-            _uv[v] = new Vector2(along, 0f);
-            _uv[v + 1] = new Vector2(along, 1f);
-            _normals[v] = _normals[v + 1] = -viewForward;
-            _colors[v] = _colors[v + 1] = color;
+            vertices[v] = p - side * half;
+            vertices[v + 1] = p + side * half;
+            uv[v] = new Vector2(along, 0f);
+            uv[v + 1] = new Vector2(along, 1f);
+            normals[v] = normals[v + 1] = -viewForward;
+            colors[v] = colors[v + 1] = color;
         }
-        var rest = Transform.Position;
-        for (int v = verts; v < _writtenVertices; v++)
-        {
-            _vertices[v] = rest;
-            _colors[v] = Engine.Color.Clear;
-        }
+        _buffers.Hide(verts, _writtenVertices, Transform.Position);
         _writtenVertices = verts;
         VertexCount = verts;
-        _mesh.MarkChanged();
+        _buffers.Mesh.MarkChanged();
     }
 
-    private void GrowMesh(int needed)
+    /// <summary>Two triangles between each pair of neighbouring vertex pairs of a strip of <paramref name="vertexCount"/> vertices.</summary>
+    private static int[] StripTriangles(int vertexCount)
     {
-        int cap = Math.Max(MinCapacity * 2, _vertexCapacity);
-        while (cap < needed) cap *= 2;
-        _vertexCapacity = cap;
-        var vertices = new Vector3[cap];
-        var colors = new Color[cap];
-        Array.Copy(_vertices, vertices, _vertices.Length);
-        Array.Copy(_colors, colors, _colors.Length);
-        _vertices = vertices;
-        _colors = colors;
-        _normals = new Vector3[cap];
-        _uv = new Vector2[cap];
-        int segments = cap / 2 - 1;
+        int segments = vertexCount / 2 - 1;
         var triangles = new int[segments * 6];
         for (int i = 0; i < segments; i++)
         {
@@ -220,10 +204,6 @@ public sealed class TrailRenderer : Renderer
             triangles[t] = v; triangles[t + 1] = v + 1; triangles[t + 2] = v + 3;
             triangles[t + 3] = v; triangles[t + 4] = v + 3; triangles[t + 5] = v + 2;
         }
-        _mesh.Vertices = _vertices;
-        _mesh.Normals = _normals;
-        _mesh.Uv = _uv;
-        _mesh.Colors = _colors;
-        _mesh.Triangles = triangles;
+        return triangles;
     }
 }

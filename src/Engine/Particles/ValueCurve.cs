@@ -14,8 +14,7 @@ public sealed class ValueCurve
     /// <summary>Creates a curve from keys; they are sorted by time.</summary>
     public ValueCurve(params CurveKey[] keys)
     {
-        _keys = (CurveKey[])keys.Clone();
-        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+        _keys = Sorted(keys);
     }
 
     /// <summary>A straight line from <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
@@ -28,11 +27,7 @@ public sealed class ValueCurve
     public CurveKey GetKey(int index) => _keys[index];
 
     /// <summary>Replaces the keys (sorted by time).</summary>
-    public void SetKeys(params CurveKey[] keys)
-    {
-        _keys = (CurveKey[])keys.Clone();
-        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
-    }
+    public void SetKeys(params CurveKey[] keys) => _keys = Sorted(keys);
 
     public float Evaluate(float time)
     {
@@ -47,5 +42,12 @@ public sealed class ValueCurve
         var b = k[i];
         float span = b.Time - a.Time;
         return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((time - a.Time) / span);
+    }
+
+    private static CurveKey[] Sorted(CurveKey[] keys)
+    {
+        var copy = (CurveKey[])keys.Clone();
+        Array.Sort(copy, static (a, b) => a.Time.CompareTo(b.Time));
+        return copy;
     }
 }

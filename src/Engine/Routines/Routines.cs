@@ -30,7 +30,7 @@ public sealed class RoutineHandle
 public static class Routines
 {
     private static readonly List<RoutineHandle> _running = new();
-    private static RoutineHandle[] _buffer = new RoutineHandle[32];
+    private static readonly ListSnapshot<RoutineHandle> _snapshot = new(32);
 
     public static int Count => _running.Count;
 
@@ -72,19 +72,16 @@ public static class Routines
     /// <summary>Resumes every routine whose wait is over (the per-frame pass, or the end-of-frame pass).</summary>
     internal static void Tick(bool endOfFrame)
     {
-        int n = _running.Count;
-        if (n == 0) return;
-        if (_buffer.Length < n) _buffer = new RoutineHandle[Math.Max(n, _buffer.Length * 2)];
-        _running.CopyTo(_buffer);
-        for (int i = 0; i < n; i++)
+        if (_running.Count == 0) return;
+        var handles = _snapshot.Take(_running);
+        foreach (var h in handles)
         {
-            var h = _buffer[i];
             if (!h.IsRunning || h.AtEndOfFrame != endOfFrame) continue;
             if (!endOfFrame && h.LastStepFrame == Time.FrameCount) continue;
             if (!IsWaitOver(h.Waiting)) continue;
             Step(h);
         }
-        Array.Clear(_buffer, 0, n);
+        handles.Clear();
     }
 
     private static bool IsWaitOver(object? waiting) => waiting switch
@@ -142,6 +139,6 @@ public static class Routines
     {
         foreach (var h in _running) h.IsRunning = false;
         _running.Clear();
-        Array.Clear(_buffer);
+        _snapshot.Clear();
     }
 }

@@ -16,7 +16,7 @@ public static class SceneManager
     private static Scene? _persistent;
 
     private static readonly List<Component> _live = new();
-    private static Component[] _liveBuffer = new Component[64];
+    private static readonly ListSnapshot<Component> _liveSnapshot = new(64);
     private static readonly List<Component> _destroyComponents = new();
     private static readonly List<SceneObject> _destroyObjects = new();
     private static readonly List<PendingOp> _pending = new();
@@ -226,54 +226,42 @@ public static class SceneManager
         catch (Exception e) { Log.Exception(e, c); }
     }
 
-    private static int SnapshotLive()
-    {
-        int n = _live.Count;
-        if (_liveBuffer.Length < n) _liveBuffer = new Component[Math.Max(n, _liveBuffer.Length * 2)];
-        _live.CopyTo(_liveBuffer);
-        return n;
-    }
-
     internal static void RunStartAndUpdate()
     {
-        int n = SnapshotLive();
-        for (int i = 0; i < n; i++)
+        var live = _liveSnapshot.Take(_live);
+        foreach (var c in live)
         {
-            var c = _liveBuffer[i];
             if (!c._started && c._enabledCalled && !c._destroyed)
             {
                 c._started = true;
                 Invoke(c, static x => x.Start());
             }
         }
-        for (int i = 0; i < n; i++)
+        foreach (var c in live)
         {
-            var c = _liveBuffer[i];
             if (c._started && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.Update());
         }
-        Array.Clear(_liveBuffer, 0, n);
+        live.Clear();
     }
 
     internal static void RunLateUpdate()
     {
-        int n = SnapshotLive();
-        for (int i = 0; i < n; i++)
+        var live = _liveSnapshot.Take(_live);
+        foreach (var c in live)
         {
-            var c = _liveBuffer[i];
             if (c._started && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.LateUpdate());
         }
-        Array.Clear(_liveBuffer, 0, n);
+        live.Clear();
     }
 
     internal static void RunOnGui()
     {
-        int n = SnapshotLive();
-        for (int i = 0; i < n; i++)
+        var live = _liveSnapshot.Take(_live);
+        foreach (var c in live)
         {
-            var c = _liveBuffer[i];
             if (c._enabledCalled && !c._destroyed) Invoke(c, static x => x.OnGui());
         }
-        Array.Clear(_liveBuffer, 0, n);
+        live.Clear();
     }
 
     internal static void BroadcastFocus(bool focus)
@@ -449,7 +437,7 @@ public static class SceneManager
         _active = null;
         _persistent = null;
         _live.Clear();
-        Array.Clear(_liveBuffer);
+        _liveSnapshot.Clear();
         _destroyComponents.Clear();
         _destroyObjects.Clear();
         _pending.Clear();

@@ -7,7 +7,7 @@ internal static class AtlasPng
 {
     public static byte[] Encode(byte[] rgbaBottomUp, int width, int height)
     {
-        var topDown = SvgRasterizer.FlipRows(rgbaBottomUp, width, height);
+        var topDown = PngCodec.FlipRows(rgbaBottomUp, width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var image = SKImage.FromPixelCopy(info, topDown, width * 4)
             ?? throw new InvalidOperationException("Atlas pixels could not be wrapped for encoding.");
@@ -33,6 +33,6 @@ internal static class AtlasPng
             fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p);
         }
         if (result != SKCodecResult.Success) return null;
-        return new RasterImage(info.Width, info.Height, SvgRasterizer.FlipRows(topDown, info.Width, info.Height));
+        return new RasterImage(info.Width, info.Height, PngCodec.FlipRows(topDown, info.Width, info.Height));
     }
 }

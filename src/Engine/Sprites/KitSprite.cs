@@ -154,17 +154,8 @@ public class KitSprite : Renderer, IFadeable
     };
 
     /// <summary>Writes one quad at vertex <paramref name="first"/>: lower left, upper left, upper right, lower right.</summary>
-    protected static void WriteQuad(Vector3[] vertices, Vector2[] uv, int first, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
-    {
-        vertices[first] = new Vector3(min.X, min.Y, 0);
-        vertices[first + 1] = new Vector3(min.X, max.Y, 0);
-        vertices[first + 2] = new Vector3(max.X, max.Y, 0);
-        vertices[first + 3] = new Vector3(max.X, min.Y, 0);
-        uv[first] = uvMin;
-        uv[first + 1] = new Vector2(uvMin.X, uvMax.Y);
-        uv[first + 2] = uvMax;
-        uv[first + 3] = new Vector2(uvMax.X, uvMin.Y);
-    }
+    protected static void WriteQuad(Vector3[] vertices, Vector2[] uv, int first, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax) =>
+        Quads.Write(vertices, uv, first, min, max, uvMin, uvMax);
 
     private void Resolve()
     {

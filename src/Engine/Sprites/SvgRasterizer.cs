@@ -59,19 +59,9 @@ internal static class SvgRasterizer
                     throw new InvalidDataException("the drawing could not be read back");
             }
         }
-        var pixels = FlipRows(topDown, width, height);
+        var pixels = PngCodec.FlipRows(topDown, width, height);
         AlphaBleed.Apply(pixels, width, height);
         return new RasterImage(width, height, pixels);
-    }
-
-    /// <summary>Turns top-row-first pixels into bottom-row-first ones (and back).</summary>
-    public static byte[] FlipRows(byte[] rgba, int width, int height)
-    {
-        var result = new byte[rgba.Length];
-        int row = width * 4;
-        for (int y = 0; y < height; y++)
-            Buffer.BlockCopy(rgba, y * row, result, (height - 1 - y) * row, row);
-        return result;
     }
 
     internal static void ResetCount() => Volatile.Write(ref _rasterized, 0);

@@ -44,14 +44,7 @@ internal sealed class TextMesh
     public void SetQuad(int quad, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color)
     {
         int v = quad * 4;
-        _vertices[v] = new Vector3(min.X, min.Y, 0f);
-        _vertices[v + 1] = new Vector3(min.X, max.Y, 0f);
-        _vertices[v + 2] = new Vector3(max.X, max.Y, 0f);
-        _vertices[v + 3] = new Vector3(max.X, min.Y, 0f);
-        _uv[v] = uvMin;
-        _uv[v + 1] = new Vector2(uvMin.X, uvMax.Y);
-        _uv[v + 2] = uvMax;
-        _uv[v + 3] = new Vector2(uvMax.X, uvMin.Y);
+        Quads.Write(_vertices, _uv, v, min, max, uvMin, uvMax);
         _colors[v] = _colors[v + 1] = _colors[v + 2] = _colors[v + 3] = color;
     }
 

@@ -8,9 +8,8 @@ internal sealed class SequenceSystem : IFrameSystem
 {
     private static readonly SequenceSystem _instance = new();
     private static readonly List<SequencePlayer> _players = new();
-    private static SequencePlayer[] _buffer = new SequencePlayer[8];
-    private static bool _registered;
-    private static bool _resetAdded;
+    private static readonly ListSnapshot<SequencePlayer> _snapshot = new(8);
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, _instance, Reset);
 
     public static void Add(SequencePlayer player)
     {
@@ -22,38 +21,26 @@ internal sealed class SequenceSystem : IFrameSystem
 
     public static void EnsureRegistered()
     {
-        if (!_resetAdded)
-        {
-            _resetAdded = true;
-            EngineState.AddReset(Reset);
-        }
-        if (_registered) return;
-        _registered = true;
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
-        VirtualCameras.CameraBrainSystem.MoveBehind();
+        if (_slot.Join()) VirtualCameras.CameraBrainSystem.MoveBehind();
     }
 
     public void Tick(FramePhase phase)
     {
-        int n = _players.Count;
-        if (n == 0) return;
-        if (_buffer.Length < n) _buffer = new SequencePlayer[Math.Max(n, _buffer.Length * 2)];
-        _players.CopyTo(_buffer);
-        for (int i = 0; i < n; i++)
+        if (_players.Count == 0) return;
+        var players = _snapshot.Take(_players);
+        foreach (var p in players)
         {
-            var p = _buffer[i];
-            _buffer[i] = null!;
             if (!p.IsActiveAndEnabled || p.UpdateMode == SequenceUpdateMode.Manual) continue;
             float dt = p.UpdateMode == SequenceUpdateMode.UnscaledGameTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
             try { p.Advance(dt); }
             catch (Exception e) { Log.Exception(e, p); }
         }
+        players.Clear();
     }
 
     private static void Reset()
     {
         _players.Clear();
-        Array.Clear(_buffer);
-        _registered = false;
+        _snapshot.Clear();
     }
 }

@@ -10,11 +10,8 @@ internal static class TweenManager
     // Tweens made while the manager runs its frame start on the next frame.
     private static readonly List<TweenCore?> _added = new(64);
     private static readonly List<Action> _poolClears = new();
-    private static readonly FrameSystem _system = new();
-    private static bool _registered;
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterUpdate, new FrameSystem(), Reset);
     private static bool _ticking;
-
-    static TweenManager() => EngineState.AddReset(Reset);
 
     /// <summary>Minimum level of the service's own log lines.</summary>
     internal static LogLevel LogLevel { get; set; } = LogLevel.Warning;
@@ -24,11 +21,7 @@ internal static class TweenManager
     /// <summary>Takes a tween object from its pool and starts running it from the next tween update.</summary>
     internal static T Spawn<T>(float duration, object? target) where T : TweenCore, new()
     {
-        if (!_registered)
-        {
-            EngineLoop.AddSystem(FramePhase.AfterUpdate, _system);
-            _registered = true;
-        }
+        _slot.Join();
         var t = TweenPool<T>.Take();
         t.Begin(duration, target);
         var list = _ticking ? _added : _active;
@@ -197,7 +190,6 @@ internal static class TweenManager
         _active.Clear();
         _added.Clear();
         foreach (var clear in _poolClears) clear();
-        _registered = false;
         _ticking = false;
         LogLevel = LogLevel.Warning;
     }

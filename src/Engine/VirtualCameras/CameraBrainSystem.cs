@@ -9,16 +9,15 @@ internal sealed class CameraBrainSystem : IFrameSystem
     private static readonly CameraBrainSystem _instance = new();
     private static readonly List<VirtualCamera> _cameras = new();
     private static readonly List<CameraBrain> _brains = new();
-    private static CameraBrain[] _buffer = new CameraBrain[4];
+    private static readonly ListSnapshot<CameraBrain> _snapshot = new(4);
     private static long _nextStamp;
-    private static bool _registered;
-    private static bool _resetAdded;
+    private static readonly FrameSystemSlot _slot = new(FramePhase.AfterLateUpdate, _instance, Reset);
 
     public static void Add(VirtualCamera camera)
     {
         camera._activationStamp = ++_nextStamp;
         if (!_cameras.Contains(camera)) _cameras.Add(camera);
-        EnsureRegistered();
+        _slot.Join();
     }
 
     public static void Remove(VirtualCamera camera) => _cameras.Remove(camera);
@@ -26,7 +25,7 @@ internal sealed class CameraBrainSystem : IFrameSystem
     public static void Add(CameraBrain brain)
     {
         if (!_brains.Contains(brain)) _brains.Add(brain);
-        EnsureRegistered();
+        _slot.Join();
     }
 
     public static void Remove(CameraBrain brain) => _brains.Remove(brain);
@@ -51,47 +50,26 @@ internal sealed class CameraBrainSystem : IFrameSystem
     }
 
     /// <summary>Moves the brains behind every system of their phase registered so far (the sequence players call it when they register).</summary>
-    public static void MoveBehind()
-    {
-        if (!_registered) return;
-        EngineLoop.RemoveSystem(FramePhase.AfterLateUpdate, _instance);
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
-    }
-
-    private static void EnsureRegistered()
-    {
-        if (!_resetAdded)
-        {
-            _resetAdded = true;
-            EngineState.AddReset(Reset);
-        }
-        if (_registered) return;
-        _registered = true;
-        EngineLoop.AddSystem(FramePhase.AfterLateUpdate, _instance);
-    }
+    public static void MoveBehind() => _slot.MoveToBack();
 
     public void Tick(FramePhase phase)
     {
-        int n = _brains.Count;
-        if (n == 0) return;
-        if (_buffer.Length < n) _buffer = new CameraBrain[Math.Max(n, _buffer.Length * 2)];
-        _brains.CopyTo(_buffer);
-        for (int i = 0; i < n; i++)
+        if (_brains.Count == 0) return;
+        var brains = _snapshot.Take(_brains);
+        foreach (var brain in brains)
         {
-            var brain = _buffer[i];
-            _buffer[i] = null!;
             if (!brain.IsActiveAndEnabled) continue;
             try { brain.Apply(brain.IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime); }
             catch (Exception e) { Log.Exception(e, brain); }
         }
+        brains.Clear();
     }
 
     private static void Reset()
     {
         _cameras.Clear();
         _brains.Clear();
-        Array.Clear(_buffer);
+        _snapshot.Clear();
         _nextStamp = 0;
-        _registered = false;
     }
 }

@@ -4,18 +4,9 @@ using Engine;
 /// <summary>Short edits of one or two components of a transform's position, scale or rotation.</summary>
 public static class TransformExtensions
 {
-    public static Transform SetPositionZ(this Transform t, float z)
-    {
-        var p = t.Position;
-        t.Position = new Vector3(p.X, p.Y, z);
-        return t;
-    }
+    public static Transform SetPositionZ(this Transform t, float z) => SetPosition(t, With(t.Position, z: z));
 
-    public static Transform SetPositionXY(this Transform t, float x, float y)
-    {
-        t.Position = new Vector3(x, y, t.Position.Z);
-        return t;
-    }
+    public static Transform SetPositionXY(this Transform t, float x, float y) => SetPosition(t, With(t.Position, x, y));
 
     public static Transform SetLocalPosition(this Transform t, Vector3 position)
     {
@@ -25,32 +16,13 @@ public static class TransformExtensions
 
     public static Transform SetLocalPosition(this Transform t, float x, float y, float z) => t.SetLocalPosition(new Vector3(x, y, z));
 
-    public static Transform SetLocalPositionX(this Transform t, float x)
-    {
-        var p = t.LocalPosition;
-        t.LocalPosition = new Vector3(x, p.Y, p.Z);
-        return t;
-    }
+    public static Transform SetLocalPositionX(this Transform t, float x) => t.SetLocalPosition(With(t.LocalPosition, x: x));
 
-    public static Transform SetLocalPositionY(this Transform t, float y)
-    {
-        var p = t.LocalPosition;
-        t.LocalPosition = new Vector3(p.X, y, p.Z);
-        return t;
-    }
+    public static Transform SetLocalPositionY(this Transform t, float y) => t.SetLocalPosition(With(t.LocalPosition, y: y));
 
-    public static Transform SetLocalPositionZ(this Transform t, float z)
-    {
-        var p = t.LocalPosition;
-        t.LocalPosition = new Vector3(p.X, p.Y, z);
-        return t;
-    }
+    public static Transform SetLocalPositionZ(this Transform t, float z) => t.SetLocalPosition(With(t.LocalPosition, z: z));
 
-    public static Transform SetLocalPositionXY(this Transform t, float x, float y)
-    {
-        t.LocalPosition = new Vector3(x, y, t.LocalPosition.Z);
-        return t;
-    }
+    public static Transform SetLocalPositionXY(this Transform t, float x, float y) => t.SetLocalPosition(With(t.LocalPosition, x, y));
 
     public static Transform SetLocalScale(this Transform t, Vector3 scale)
     {
@@ -58,11 +30,7 @@ public static class TransformExtensions
         return t;
     }
 
-    public static Transform SetLocalScaleXY(this Transform t, float x, float y)
-    {
-        t.LocalScale = new Vector3(x, y, t.LocalScale.Z);
-        return t;
-    }
+    public static Transform SetLocalScaleXY(this Transform t, float x, float y) => t.SetLocalScale(With(t.LocalScale, x, y));
 
     /// <summary>Sets the local rotation from Euler degrees.</summary>
     public static Transform SetLocalRotation(this Transform t, Vector3 euler)
@@ -71,17 +39,17 @@ public static class TransformExtensions
         return t;
     }
 
-    public static Transform SetLocalRotationX(this Transform t, float x)
+    public static Transform SetLocalRotationX(this Transform t, float x) => t.SetLocalRotation(With(t.LocalEulerAngles, x: x));
+
+    public static Transform SetLocalRotationZ(this Transform t, float z) => t.SetLocalRotation(With(t.LocalEulerAngles, z: z));
+
+    private static Transform SetPosition(Transform t, Vector3 position)
     {
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(x, e.Y, e.Z);
+        t.Position = position;
         return t;
     }
 
-    public static Transform SetLocalRotationZ(this Transform t, float z)
-    {
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(e.X, e.Y, z);
-        return t;
-    }
+    /// <summary><paramref name="v"/> with the given components replaced.</summary>
+    private static Vector3 With(Vector3 v, float? x = null, float? y = null, float? z = null) =>
+        new(x ?? v.X, y ?? v.Y, z ?? v.Z);
 }

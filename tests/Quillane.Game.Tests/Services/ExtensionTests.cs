@@ -25,6 +25,42 @@ public sealed class ExtensionTests : GameFixture
         Assert.Equal(new Vector3(40, 20, 0), Round(t.LocalEulerAngles));
     }
 
+    public static TheoryData<string, Vector3, Vector3> ComponentSetters => new()
+    {
+        // setter, expected world position, expected local scale (start: position (1, 2, 3), scale (4, 5, 6))
+        { nameof(TransformExtensions.SetPositionZ), new(1, 2, 9), new(4, 5, 6) },
+        { nameof(TransformExtensions.SetPositionXY), new(8, 9, 3), new(4, 5, 6) },
+        { nameof(TransformExtensions.SetLocalPositionX), new(9, 2, 3), new(4, 5, 6) },
+        { nameof(TransformExtensions.SetLocalPositionZ), new(1, 2, 9), new(4, 5, 6) },
+        { nameof(TransformExtensions.SetLocalPositionXY), new(8, 9, 3), new(4, 5, 6) },
+        { nameof(TransformExtensions.SetLocalPosition), new(7, 8, 9), new(4, 5, 6) },
+        { nameof(TransformExtensions.SetLocalScale), new(1, 2, 3), new(7, 8, 9) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComponentSetters))]
+    public void EachSetterChangesOnlyItsComponentsAndReturnsTheTransform(string setter, Vector3 position, Vector3 scale)
+    {
+        var t = new SceneObject("T").Transform; // a root: world and local position are the same
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.LocalScale = new Vector3(4, 5, 6);
+
+        var returned = setter switch
+        {
+            nameof(TransformExtensions.SetPositionZ) => t.SetPositionZ(9),
+            nameof(TransformExtensions.SetPositionXY) => t.SetPositionXY(8, 9),
+            nameof(TransformExtensions.SetLocalPositionX) => t.SetLocalPositionX(9),
+            nameof(TransformExtensions.SetLocalPositionZ) => t.SetLocalPositionZ(9),
+            nameof(TransformExtensions.SetLocalPositionXY) => t.SetLocalPositionXY(8, 9),
+            nameof(TransformExtensions.SetLocalPosition) => t.SetLocalPosition(7, 8, 9),
+            _ => t.SetLocalScale(new Vector3(7, 8, 9)),
+        };
+
+        Assert.Same(t, returned);
+        Assert.Equal(position, t.Position);
+        Assert.Equal(scale, t.LocalScale);
+    }
+
     [Fact]
     public void LayersAreSetOnTheWholeTreeAndNullIsIgnored()
     {

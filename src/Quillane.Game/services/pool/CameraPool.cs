@@ -10,9 +10,6 @@ public sealed class CameraPoolComponent : PoolableComponent<CameraType>;
 /// <summary>The camera models the player character holds, by camera type.</summary>
 public sealed class CameraPool : Pool<CameraPool, CameraPoolItem, CameraPoolComponent, CameraType>
 {
-    /// <summary>Start-up hook after the first scene: loads the catalogue and sets the pool up.</summary>
-    public static void Init() => Instance.InitPool();
-
     /// <summary>Contract for reading the asset from JSON (keys by name).</summary>
     public static JsonTypeInfo<CameraPool> JsonInfo => PoolJsonContext.Default.CameraPool;
 }

@@ -32,6 +32,9 @@ public abstract class Pool<TPool, TItem, TPoolComponent, TKey> : SingletonDataAs
 
     // ---- static facade -------------------------------------------------------------------------
 
+    /// <summary>Start-up hook after the first scene: loads the catalogue and sets the pool up.</summary>
+    public static void Init() => Instance.InitPool();
+
     public static T? Get<T>(TKey key) where T : class => ((IPool<TKey>)Instance).Get<T>(key);
 
     public static T? Get<T>(TKey key, Transform parent) where T : class => Instance.Take<T>(key, parent, null, null);

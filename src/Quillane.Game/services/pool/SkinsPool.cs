@@ -10,9 +10,6 @@ public sealed class SkinsPoolComponent : PoolableComponent<Skin>;
 /// <summary>The character models, by skin.</summary>
 public sealed class SkinsPool : Pool<SkinsPool, SkinsPoolItem, SkinsPoolComponent, Skin>
 {
-    /// <summary>Start-up hook after the first scene: loads the catalogue and sets the pool up.</summary>
-    public static void Init() => Instance.InitPool();
-
     /// <summary>Contract for reading the asset from JSON (keys by name).</summary>
     public static JsonTypeInfo<SkinsPool> JsonInfo => PoolJsonContext.Default.SkinsPool;
 }
