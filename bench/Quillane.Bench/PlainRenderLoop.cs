@@ -30,7 +30,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
 
     private sealed record Item(RlMesh Mesh, RlMaterial Material, PlainShader Shader, Matrix4x4 Transform, bool Blend, bool DepthWrite, bool ColorWrite, bool Cull,
         (int Loc, bool IsColor, Vector4 Value)[] Props, Vector4 UvRect, Item? Outline);
-    private sealed record Label(sbyte[] Utf8, Matrix4x4 World, float LineHeight, Vector2 Pivot, Engine.Color Color);
     private sealed record Blit(RlTexture Source, RenderTexture2D? Target, int TargetW, int TargetH, RlMaterial Material, PlainShader Shader, int Pass, Vector2 Texel);
     private sealed class Cam
     {
@@ -44,7 +43,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         public int PointCount;
         public Vector4[] PointPos = new Vector4[4], PointColor = new Vector4[4];
         public readonly List<Item> Items = new();
-        public readonly List<Label> Labels = new();
         public readonly List<Blit> Blits = new();
         public readonly HashSet<PlainShader> Shaders = new();
     }
@@ -121,7 +119,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             list.Build(cam, scene.Renderers);
             foreach (var item in list.Items)
             {
-                if (item.Renderer is DefaultFontLabel l) { c.Labels.Add(new Label(l.Utf8, l.Transform.LocalToWorldMatrix, l.LineHeight, l.Pivot, l.Color)); continue; }
                 if (item.Mesh == null) continue;
                 var it = MakeItem(item, c);
                 if (it != null) c.Items.Add(it);
@@ -227,7 +224,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableColorBlend();
-            foreach (var l in c.Labels) LabelDrawer.Draw(l.Utf8, l.World, l.LineHeight, l.Pivot, l.Color, c.ViewProj);
             Rlgl.DisableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(1);
