@@ -29,7 +29,9 @@ internal static class DemoBurst
         main.MaxParticles = 200;
 
         ps.Emission.RateOverTime = 0f;
-        ps.Emission.SetBursts(new Burst(0f, new MinMax(50, 70)));
+        // A fixed count that lives less than a cycle: the buffers reach their size in the first
+        // burst and steady frames allocate nothing after it.
+        ps.Emission.SetBursts(new Burst(0f, 56));
         ps.Shape.ShapeType = ShapeType.Cone;
         ps.Shape.Angle = 28f;
         ps.Shape.Radius = 0.1f;
