@@ -14,9 +14,13 @@ namespace Quillane.Bench;
 
 /// <summary>
 /// The comparison for the render benchmark: one frame of the engine's draw lists (every camera's
-/// sorted items, its clears, the blits its callbacks made and its labels) copied once into plain
-/// raylib objects and then drawn the way a hand-written raylib program would: DrawMesh per item
-/// with the same GLSL, uniforms set with SetShaderValue, BeginTextureMode for render textures.
+/// sorted items, its clears and the blits its callbacks made) copied once into plain raylib
+/// objects and then drawn the way a hand-written raylib program would: DrawMesh per item with the
+/// same GLSL, uniforms set with SetShaderValue, BeginTextureMode for render textures. Text
+/// (glyph and emoji sub-meshes), kit sprites and particles are items like any other; the particle
+/// and text meshes keep only their live triangles, as the engine's renderer draws them. The copy
+/// is a still frame: meshes that change every frame in the engine (the particles, the fading
+/// star) are uploaded again by the engine each frame but not by this loop.
 /// No engine code runs while it is measured. Its GPU objects live until the process ends.
 /// </summary>
 internal sealed unsafe class PlainRenderLoop : IDisposable
@@ -30,7 +34,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
 
     private sealed record Item(RlMesh Mesh, RlMaterial Material, PlainShader Shader, Matrix4x4 Transform, bool Blend, bool DepthWrite, bool ColorWrite, bool Cull,
         (int Loc, bool IsColor, Vector4 Value)[] Props, Vector4 UvRect, Item? Outline);
-    private sealed record Label(sbyte[] Utf8, Matrix4x4 World, float LineHeight, Vector2 Pivot, Engine.Color Color);
     private sealed record Blit(RlTexture Source, RenderTexture2D? Target, int TargetW, int TargetH, RlMaterial Material, PlainShader Shader, int Pass, Vector2 Texel);
     private sealed class Cam
     {
@@ -44,7 +47,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         public int PointCount;
         public Vector4[] PointPos = new Vector4[4], PointColor = new Vector4[4];
         public readonly List<Item> Items = new();
-        public readonly List<Label> Labels = new();
         public readonly List<Blit> Blits = new();
         public readonly HashSet<PlainShader> Shaders = new();
     }
@@ -90,7 +92,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)],
             Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
             Triangles = [0, 1, 2, 0, 2, 3],
-        }, 0);
+        }, [0, 1, 2, 0, 2, 3]);
         var list = new RenderList();
         var points = new Light?[4];
         for (int ci = 0; ci < scene.Cameras.Count; ci++)
@@ -121,8 +123,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             list.Build(cam, scene.Renderers);
             foreach (var item in list.Items)
             {
-                if (item.Renderer is DefaultFontLabel l) { c.Labels.Add(new Label(l.Utf8, l.Transform.LocalToWorldMatrix, l.LineHeight, l.Pivot, l.Color)); continue; }
-                if (item.Mesh == null) continue;
+                if (item.Mesh == null || LiveTriangles(item).Length == 0) continue;
                 var it = MakeItem(item, c);
                 if (it != null) c.Items.Add(it);
             }
@@ -168,7 +169,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         var uv = new Vector4(0, 0, 1, 1);
         if (sr?.Sprite is Sprite s) { var (a, b) = s.Uv; uv = new Vector4(a.X, a.Y, b.X, b.Y); }
         var world = item.Renderer.GetDrawMatrix();
-        var mesh = Mesh(item.Mesh!, item.SubMesh);
+        var mesh = Mesh(item);
 
         Item? outline = null;
         if (mat.ShaderName == Engine.Shader.LitOutline && mat.GetFloat("_Outline") > 0)
@@ -191,19 +192,24 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         return new Item(mesh, m, shader, Matrix4x4.Transpose(world), transparent && !mask, !transparent || mask, !mask, cull, props.ToArray(), uv, outline);
     }
 
-    public FrameStats Measure(int frames, int warmup)
+    /// <summary>Draws <paramref name="frames"/> frames unmeasured.</summary>
+    public void Warm(int frames)
     {
-        for (int i = 0; i < warmup; i++) DrawFrame();
-        var ms = new double[frames];
+        for (int i = 0; i < frames; i++) DrawFrame();
+    }
+
+    /// <summary>Draws one frame per entry of <paramref name="ms"/>, storing its time; returns the managed bytes allocated.</summary>
+    public long Time(Span<double> ms)
+    {
         var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < ms.Length; i++)
         {
             sw.Restart();
             DrawFrame();
             ms[i] = sw.Elapsed.TotalMilliseconds;
         }
-        return FrameStats.From(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private void DrawFrame()
@@ -227,7 +233,6 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableColorBlend();
-            foreach (var l in c.Labels) LabelDrawer.Draw(l.Utf8, l.World, l.LineHeight, l.Pivot, l.Color, c.ViewProj);
             Rlgl.DisableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(1);
@@ -319,16 +324,34 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         return p;
     }
 
-    private RlMesh Mesh(Engine.Mesh mesh, int sub)
+    private RlMesh Mesh(in DrawItem item)
     {
-        if (!_meshes.TryGetValue((mesh, sub), out var m)) _meshes[(mesh, sub)] = m = Upload(mesh, sub);
+        var key = (item.Mesh!, item.SubMesh);
+        if (!_meshes.TryGetValue(key, out var m)) _meshes[key] = m = Upload(item.Mesh!, LiveTriangles(item));
         return m;
     }
 
-    private static RlMesh Upload(Engine.Mesh mesh, int sub)
+    /// <summary>
+    /// The triangles a hand-written program would keep: without the spare room of text (triangles
+    /// with a repeated corner) and, for particles, only the live quads.
+    /// </summary>
+    private static int[] LiveTriangles(in DrawItem item)
+    {
+        var all = item.Mesh!.GetTriangles(item.SubMesh);
+        int end = item.Renderer is Engine.Particles.ParticleSystemRenderer p ? Math.Min(all.Length, p.IndexCount) : all.Length;
+        var kept = new List<int>(end);
+        for (int i = 0; i + 2 < end; i += 3)
+        {
+            int a = all[i], b = all[i + 1], c = all[i + 2];
+            if (a == b || b == c || a == c) continue;
+            kept.Add(a); kept.Add(b); kept.Add(c);
+        }
+        return kept.ToArray();
+    }
+
+    private static RlMesh Upload(Engine.Mesh mesh, int[] tris)
     {
         int n = mesh.VertexCount;
-        var tris = mesh.GetTriangles(sub);
         var m = new RlMesh { VertexCount = n, TriangleCount = tris.Length / 3 };
         m.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(n * 3 * 4));
         m.Normals = (float*)NativeMemory.AllocZeroed((nuint)(n * 3 * 4));

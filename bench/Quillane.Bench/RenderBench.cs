@@ -7,13 +7,18 @@ namespace Quillane.Bench;
 /// <summary>
 /// Draws the engine demo for 600 frames at 540 x 960 and at 1080 x 1920 in one window, with no
 /// frame-rate limit and no vsync, and the same draw list through a plain raylib loop in the same
-/// run. Prints median and 95th-percentile frame times and managed bytes allocated per frame; the
-/// last line is "render ratio: R", our median over the plain loop's at 540 x 960.
+/// run, the two taking turns in rounds of 100 frames. The draw list is the whole demo: 3D world,
+/// picture in picture, blur, sprites, nine-slice sprites, text with emoji and particles (see
+/// <see cref="PlainRenderLoop"/>). Prints median and 95th-percentile frame times and managed
+/// bytes allocated per frame; the last line is "render ratio: R", our median over the plain
+/// loop's at 540 x 960.
 /// </summary>
 internal static class RenderBench
 {
     private const int Frames = 600;
     private const int Warmup = 60;
+    /// <summary>Rounds each loop's frames are split into, taken in turns.</summary>
+    private const int Rounds = 6;
 
     public static int Run(string[] args)
     {
@@ -52,13 +57,14 @@ internal static class RenderBench
             foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
             {
                 Resize(window, w, h);
-                var ours = MeasureEngine(window, frames);
+                for (int i = 0; i < Warmup; i++) window.RunFrame(1f / 60f);
                 using var plain = PlainRenderLoop.Capture(window);
-                var base_ = plain.Measure(frames, Warmup);
+                plain.Warm(Warmup);
+                var (ours, base_) = MeasureInTurns(window, plain, frames);
                 rows.Add(($"{w}x{h}", "engine", ours));
                 rows.Add(($"{w}x{h}", "plain raylib", base_));
                 if (w == 540) ratio = ours.Median / base_.Median;
-                Console.Error.WriteLine($"  {w}x{h}: {window.Renderer.DrawCalls} draw calls per frame, {plain.DrawCalls} in the plain loop");
+                Console.Error.WriteLine($"  {w}x{h}: {window.Renderer.DrawCalls} draw calls per frame, {plain.DrawCalls} in the plain loop (the whole demo, text, sprites and particles included)");
             }
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
@@ -78,18 +84,30 @@ internal static class RenderBench
             Console.Error.WriteLine($"  the window is {Screen.Width}x{Screen.Height}, not {w}x{h} (the display may be smaller)");
     }
 
-    private static FrameStats MeasureEngine(WindowHost window, int frames)
+    /// <summary>
+    /// Measures both loops in alternating rounds, so that a passing slowdown of the machine (the
+    /// software GL driver shares the cores with everything else) weighs on both alike.
+    /// </summary>
+    private static (FrameStats Engine, FrameStats Plain) MeasureInTurns(WindowHost window, PlainRenderLoop plain, int frames)
     {
-        for (int i = 0; i < Warmup; i++) window.RunFrame(1f / 60f);
-        var ms = new double[frames];
+        var ours = new double[frames];
+        var theirs = new double[frames];
+        long ourBytes = 0, theirBytes = 0;
+        int round = Math.Max(1, frames / Rounds);
         var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        for (int at = 0; at < frames; at += round)
         {
-            sw.Restart();
-            window.RunFrame(1f / 60f);
-            ms[i] = sw.Elapsed.TotalMilliseconds;
+            int n = Math.Min(round, frames - at);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = at; i < at + n; i++)
+            {
+                sw.Restart();
+                window.RunFrame(1f / 60f);
+                ours[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            ourBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            theirBytes += plain.Time(theirs.AsSpan(at, n));
         }
-        return FrameStats.From(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+        return (FrameStats.From(ours, ourBytes), FrameStats.From(theirs, theirBytes));
     }
 }

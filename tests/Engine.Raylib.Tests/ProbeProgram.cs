@@ -39,7 +39,8 @@ public static class ProbeProgram
             window.RunFrame(1f / 60f);
         }
         if (boot.IsFaulted) { Console.Error.WriteLine(boot.Exception); return 1; }
-        Console.WriteLine($"probe: screen {Screen.Width}x{Screen.Height}, draw calls {window.Renderer.DrawCalls}, captures {written}");
+        Console.WriteLine($"probe: screen {Screen.Width}x{Screen.Height}, draw calls {window.Renderer.DrawCalls}, captures {written}, "
+            + $"colour emoji {(Fonts.EmojiRenderer.Shared.IsAvailable ? "available" : "missing")}");
         return written == 3 ? 0 : 1;
     }
 }

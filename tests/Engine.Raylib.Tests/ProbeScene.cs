@@ -74,6 +74,8 @@ internal static class ProbeScene
         mask.Layer = UiLayer;
         mask.Transform.Position = MaskedSpritePos + new Vector3(-0.25f, 0, -1);
         mask.Transform.LocalScale = new Vector3(0.5f, 1, 1);
+
+        ProbeKit.Build(UiLayer);
     }
 
     public static Camera MainCamera()

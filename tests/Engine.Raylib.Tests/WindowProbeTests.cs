@@ -85,6 +85,77 @@ public class WindowProbeTests
         AssertColor(ProbeScene.PipBackground, frame, ScreenOf(ProbeScene.PipPos, ui: true), "render texture on a quad");
     }
 
+    /// <summary>Screen box (min, max) of quad <paramref name="quad"/> of a probe label with its final text, laid out headless.</summary>
+    private static (Vector2 Min, Vector2 Max) LabelQuad(Vector3 pos, int size, string text, int quad)
+    {
+        EngineState.Reset();
+        Screen.SetSize(ProbeScene.Width, ProbeScene.Height);
+        var cam = ProbeScene.UiCamera();
+        var label = ProbeKit.Label("Label", pos, size, ProbeScene.UiLayer);
+        label.Text = text;
+        var v = label.Mesh.Vertices;
+        var m = label.Transform.LocalToWorldMatrix;
+        var a = cam.WorldToScreenPoint(Vector3.Transform(v[quad * 4], m));
+        var b = cam.WorldToScreenPoint(Vector3.Transform(v[quad * 4 + 2], m));
+        EngineState.Reset();
+        return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    [Fact]
+    public void SlicedSpriteKeepsItsBorderAndStretchesItsCentre()
+    {
+        var frame = Load("frame.png");
+        // The box is 160 x 60 pixels around its centre; the frame is 4 pixels wide at every side
+        // (stretched as a whole, the left side would be 20 pixels wide and the top 7).
+        var c = ScreenOf(ProbeKit.SlicedPos, ui: true);
+        var half = ProbeKit.SlicedSize / 2;
+        AssertColor(ProbeKit.CentreGreen, frame, c, "centre of the sliced sprite");
+        AssertColor(ProbeKit.FrameRed, frame, new Vector2(c.X - half.X + 2, c.Y), "left frame");
+        AssertColor(ProbeKit.CentreGreen, frame, new Vector2(c.X - half.X + 10, c.Y), "inside the left frame");
+        AssertColor(ProbeKit.FrameRed, frame, new Vector2(c.X, c.Y + half.Y - 3), "top frame");
+        AssertColor(ProbeKit.CentreGreen, frame, new Vector2(c.X, c.Y + half.Y - 10), "below the top frame");
+        AssertColor(ProbeKit.FrameRed, frame, new Vector2(c.X + half.X - 3, c.Y - half.Y + 3), "lower right corner");
+        AssertColor(ProbeScene.Background, frame, new Vector2(c.X - half.X - 4, c.Y), "left of the box");
+    }
+
+    [Fact]
+    public void TextGlyphsAndColourEmojiDrawFromTheirTextures()
+    {
+        var frame = Load("frame.png");
+        Assert.True(_probe.Value.Run.Output.Contains("colour emoji available"),
+            "the colour emoji font is not installed (fonts-noto-color-emoji; CI installs it in .ci/run):\n" + _probe.Value.Run.Output);
+
+        // The middle stroke of a large "Ж" is the label's colour: the atlas was uploaded again
+        // after the glyph joined it on the third frame.
+        var (min, max) = LabelQuad(ProbeKit.LetterPos, ProbeKit.LetterSize, ProbeKit.Letter, 0);
+        Assert.True(max.X - min.X > 60 && max.Y - min.Y > 60, $"the letter is {max - min} pixels");
+        AssertColor(ProbeKit.TextColor, frame, (min + max) / 2, "stem of the letter");
+
+        // "О" draws its outline, not its box: the hole shows the fogged wall behind it.
+        (min, max) = LabelQuad(ProbeKit.EmojiLabelPos, ProbeKit.EmojiLabelSize, ProbeKit.LetterAndEmoji, 0);
+        float midY = (min.Y + max.Y) / 2;
+        AssertColor(ProbeScene.FogColor, frame, (min + max) / 2, "hole of the letter O");
+        AssertColor(ProbeKit.TextColor, frame, new Vector2(min.X + 3, midY), "left stroke of the letter O");
+
+        // The emoji in the same label (its second sub-mesh, with its own texture) is red, in colour.
+        (min, max) = LabelQuad(ProbeKit.EmojiLabelPos, ProbeKit.EmojiLabelSize, ProbeKit.LetterAndEmoji, 1);
+        var e = frame.GetPixel((int)((min.X + max.X) / 2), (int)((min.Y + max.Y) / 2));
+        Assert.True(e.R > 0.7f && e.G < 0.4f && e.B < 0.4f, $"the red square emoji reads {e}");
+    }
+
+    [Fact]
+    public void ParticlesDrawInWorldSpaceAtTheirEmitter()
+    {
+        var frame = Load("frame.png");
+        // The quads are already in world space: drawn once more through the object's transform
+        // they would land at twice its position. Sized 0.4 units: 40 pixels across.
+        var at = ScreenOf(ProbeKit.ParticlePos, ui: true);
+        AssertColor(ProbeKit.ParticleColor, frame, at, "particles at the emitter");
+        AssertColor(ProbeKit.ParticleColor, frame, at + new Vector2(17, -17), "inside the particle quad");
+        AssertColor(ProbeScene.Background, frame, at + new Vector2(24, 0), "beside the particle quad");
+        AssertColor(ProbeScene.Background, frame, ScreenOf(ProbeKit.ParticlePos * 2, ui: true), "twice the emitter's position");
+    }
+
     [Fact]
     public void CapturedRectanglesHaveTheirSizeAndTheFramesPixels()
     {

@@ -30,7 +30,13 @@ public class WindowAppTests
             Assert.True(centre.R > 0.5f && centre.G < 0.2f && centre.B < 0.2f, $"centre is {centre}");
             var sky = image.GetPixel(20, 630);
             Assert.True(sky.B > sky.R && sky.B > 0.6f, $"top left is {sky}");
-            Assert.True(File.Exists(Path.Combine(dir, "data", "quillane.log")));
+            // The card at the top left is a nine-slice sprite of the SVG files shipped beside the
+            // program: its light face shows near its top edge, above the caption.
+            var card = image.GetPixel(85, 576);
+            Assert.True(card.R > 0.85f && card.G > 0.85f && card.B > 0.85f, $"the card's face is {card}");
+            var log = File.ReadAllText(Path.Combine(dir, "data", "quillane.log"));
+            Assert.DoesNotContain("ERROR", log);
+            Assert.DoesNotContain("[SpriteCollections]", log); // every sprite and sidecar was read
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Text;
 
 namespace Engine.Raylib;
 
@@ -118,7 +119,7 @@ internal sealed class DemoFpsLabel : Behaviour
         _time += Time.UnscaledDeltaTime;
         _frames++;
         if (_time < 0.5f) return;
-        var label = GetComponent<DefaultFontLabel>();
+        var label = GetComponent<TextLabel>();
         if (label != null) label.Text = $"{_frames / _time:0} fps";
         _time = 0;
         _frames = 0;

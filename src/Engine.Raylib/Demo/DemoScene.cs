@@ -5,8 +5,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// The engine demo shown until the game's screens exist: a lit 3D scene of primitives in fog,
 /// a red cube with a pulsing outline at the centre of the screen, a picture-in-picture drawn by a
-/// second camera into a render texture (and a blurred copy of it), and a 2D layer of sprites and
-/// text drawn by an orthographic UI camera over it.
+/// second camera into a render texture (and a blurred copy of it), sparks bursting from the ground,
+/// and a 2D layer drawn by an orthographic UI camera over it: sprites, nine-slice sprites of an
+/// SVG collection, a tweened star, and text with Cyrillic and colour emoji.
 /// </summary>
 public static class DemoScene
 {
@@ -15,6 +16,9 @@ public static class DemoScene
     public const int UiLayer = 5;
 
     public static readonly Color Sky = new(0.56f, 0.74f, 0.93f);
+
+    /// <summary>The title line: Cyrillic and colour emoji drawn by the engine's own text.</summary>
+    public const string Greeting = "Привет, Quillane! 📸✨";
 
     /// <summary>Registers the scene definition under <see cref="Name"/>.</summary>
     public static void Register() => SceneDefinitions.Register(Name, _ => Build());
@@ -65,6 +69,7 @@ public static class DemoScene
         cube.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         cube.AddComponent<DemoSpin>().DegreesPerSecond = new Vector3(0, 35, 0);
         cube.AddComponent<DemoOutlinePulse>().Material = target;
+        DemoBurst.Build(new Vector3(-0.7f, 0.05f, -1.6f));
 
         Prop(PrimitiveType.Sphere, new Vector3(-2.3f, 0.6f, 2.5f), new Color(0.2f, 0.45f, 0.95f), 1.2f);
         Prop(PrimitiveType.Cylinder, new Vector3(2.4f, 0.8f, 3f), new Color(0.25f, 0.8f, 0.4f), 0.8f);
@@ -150,10 +155,11 @@ public static class DemoScene
         b.SceneObject.AddComponent<DemoShine>().Material = shine;
         SpriteAt("Bubble", badge, new Vector3(-1.1f, -3.2f, 0), new Color(0.4f, 0.7f, 1f, 0.6f), order: 2);
 
-        Label("Title", "Quillane engine demo", new Vector3(0, 4.45f, -0.2f), 0.34f, Color.White);
-        var fps = Label("Frame Rate", "", new Vector3(1.75f, -4.55f, -0.2f), 0.22f, new Color(1, 1, 1, 0.85f));
+        DemoKit.Build(UiLayer);
+        DemoKit.Label("Title", Greeting, new Vector3(0, 4.45f, -0.2f), 34, Color.White, UiLayer);
+        var fps = DemoKit.Label("Frame Rate", "", new Vector3(1.95f, -4.58f, -0.2f), 20, new Color(1, 1, 1, 0.85f), UiLayer);
         fps.SceneObject.AddComponent<DemoFpsLabel>();
-        Label("Hint", "drag: turn   wheel / ctrl+drag: zoom   F11: fullscreen", new Vector3(0, -4.2f, -0.2f), 0.16f, new Color(1, 1, 1, 0.8f));
+        DemoKit.Label("Hint", "drag: turn   wheel / ctrl+drag: zoom   F11: fullscreen", new Vector3(0, -4.2f, -0.2f), 16, new Color(1, 1, 1, 0.9f), UiLayer);
     }
 
     private static SpriteRenderer SpriteAt(string name, Sprite sprite, Vector3 pos, Color color, int order)
@@ -165,17 +171,5 @@ public static class DemoScene
         sr.Color = color;
         sr.SortingOrder = order;
         return sr;
-    }
-
-    private static DefaultFontLabel Label(string name, string text, Vector3 pos, float height, Color color)
-    {
-        var go = new SceneObject(name) { Layer = UiLayer };
-        go.Transform.Position = pos;
-        var l = go.AddComponent<DefaultFontLabel>();
-        l.Text = text;
-        l.LineHeight = height;
-        l.Color = color;
-        l.SortingOrder = 10;
-        return l;
     }
 }

@@ -46,4 +46,20 @@ internal static class DemoTextures
         t.Apply();
         return t;
     }
+
+    /// <summary>A white dot, solid in the middle and fading smoothly to nothing at its edge, for particles.</summary>
+    public static Texture2D SoftDot(int size = 32)
+    {
+        var t = new Texture2D(size, size) { Name = "Soft dot" };
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                float k = Math.Clamp(1.8f * (1f - MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f);
+                t.SetPixel(x, y, Color.White.WithAlpha(k * k));
+            }
+        t.Apply();
+        return t;
+    }
 }

@@ -72,11 +72,15 @@ internal sealed unsafe class GpuMesh
             int kept = 0;
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
-                // Indices past the vertex list would read garbage; such triangles are dropped.
-                if ((uint)tris[i] >= (uint)n || (uint)tris[i + 1] >= (uint)n || (uint)tris[i + 2] >= (uint)n) continue;
-                _indexStaging[at++] = (ushort)tris[i];
-                _indexStaging[at++] = (ushort)tris[i + 1];
-                _indexStaging[at++] = (ushort)tris[i + 2];
+                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+                // Indices past the vertex list would read garbage; such triangles are dropped. So
+                // are triangles with a repeated corner, the spare room of text and other dynamic
+                // meshes: they cover nothing, and a sub-mesh left with none is not drawn at all.
+                if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
+                if (a == b || b == c || a == c) continue;
+                _indexStaging[at++] = (ushort)a;
+                _indexStaging[at++] = (ushort)b;
+                _indexStaging[at++] = (ushort)c;
                 kept += 3;
             }
             SubCounts[s] = kept;
@@ -89,8 +93,12 @@ internal sealed unsafe class GpuMesh
             if (Vao == 0 || vBytes > _vboBytes || iBytes > _eboBytes) Create(vp, Math.Max(vBytes, 36), ip, Math.Max(iBytes, 6));
             else
             {
+                // Binding an index buffer attaches it to the bound vertex array: bind our own, or
+                // the mesh drawn just before would take these indices.
+                Rlgl.EnableVertexArray(Vao);
                 if (vBytes > 0) Rlgl.UpdateVertexBuffer(Vbo, vp, vBytes, 0);
                 if (iBytes > 0) Rlgl.UpdateVertexBufferElements(Ebo, ip, iBytes, 0);
+                Rlgl.DisableVertexArray();
             }
         }
         Drawable = at > 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Particles;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -21,7 +22,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     private readonly Vector4[] _pointPos = new Vector4[RenderScene.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[RenderScene.MaxPointLights];
     private readonly Mesh _blitQuad;
-    private readonly LabelDrawer _labels = new();
     private int _depth;
     private int _collectedFrame = -1;
     private int _stamp;
@@ -202,18 +202,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     private void Draw(in DrawItem item, Camera cam)
     {
         var r = item.Renderer;
-        if (item.Mesh == null)
-        {
-            if (r is DefaultFontLabel label)
-            {
-                _labels.Draw(label, _viewProj);
-                _state.Invalidate();
-            }
-            return;
-        }
+        if (item.Mesh == null) return;
         var g = _gpu.Mesh(item.Mesh);
         if (g == null || item.SubMesh >= g.SubCounts.Length) return;
         int count = g.SubCounts[item.SubMesh];
+        // Particle meshes keep spare quads after the live ones; only the live ones are drawn.
+        if (r is ParticleSystemRenderer particles) count = Math.Min(count, particles.IndexCount);
         if (count == 0) return;
 
         var mat = item.Material;
