@@ -89,3 +89,29 @@ public sealed class InputTests : EngineFixture
         Assert.Equal(new Rect(0, 0, 1, 1200), Screen.SafeArea);
     }
 }
+
+public sealed class ScriptedInputTests : EngineFixture
+{
+    [Fact]
+    public void A_script_hands_its_events_over_at_their_frames()
+    {
+        var p = new System.Numerics.Vector2(30, 40);
+        var script = new ScriptedInput()
+            .At(2, InputEvent.MouseUp(p))
+            .At(0, InputEvent.MouseMove(p))
+            .At(0, InputEvent.MouseDown(p))
+            .At(3, InputEvent.KeyDown(KeyCode.Escape))
+            .Install();
+        var seen = new List<string>();
+        for (int f = 0; f < 4; f++)
+        {
+            Host.RunFrame();
+            if (Input.GetMouseButtonDown(0)) seen.Add($"down@{f}");
+            if (Input.GetMouseButtonUp(0)) seen.Add($"up@{f}");
+            if (Input.GetKeyDown(KeyCode.Escape)) seen.Add($"esc@{f}");
+        }
+        Assert.Equal(["down@0", "up@2", "esc@3"], seen);
+        Assert.Equal(p, Input.MousePosition);
+        Assert.True(script.Finished);
+    }
+}
