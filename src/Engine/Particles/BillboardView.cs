@@ -4,9 +4,8 @@ namespace Engine.Particles;
 
 /// <summary>
 /// The viewing frame camera-facing particles and trails turn to: the main camera's axes, or
-/// looking along +Z with +Y up when there is none. Refreshed once per frame without allocating:
-/// the camera found last time is kept while it is still the main camera, and a new one is looked
-/// for by walking the loaded scenes only when it is not.
+/// looking along +Z with +Y up when there is none. Refreshed once per frame
+/// (<see cref="Camera.Main"/> allocates nothing).
 /// </summary>
 internal static class BillboardView
 {
@@ -22,7 +21,7 @@ internal static class BillboardView
 
     public static void Refresh()
     {
-        if (!IsMain(_camera)) _camera = FindMain();
+        _camera = Camera.Main;
         if (_camera == null)
         {
             Forward = Vector3.UnitZ; Right = Vector3.UnitX; Up = Vector3.UnitY;
@@ -37,35 +36,4 @@ internal static class BillboardView
     }
 
     public static void Reset() => _camera = null;
-
-    private static bool IsMain(Camera? c) => c != null && c.IsActiveAndEnabled && c.SceneObject.CompareTag("MainCamera");
-
-    private static Camera? FindMain()
-    {
-        var scenes = SceneManager.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s]._roots;
-            for (int r = 0; r < roots.Count; r++)
-            {
-                var found = FindIn(roots[r].Transform);
-                if (found != null) return found;
-            }
-        }
-        return null;
-    }
-
-    private static Camera? FindIn(Transform t)
-    {
-        var o = t.SceneObject;
-        if (o.IsDestroyed || !o.ActiveSelf) return null;
-        var cam = o.GetComponent<Camera>();
-        if (IsMain(cam)) return cam;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindIn(t.GetChild(i));
-            if (found != null) return found;
-        }
-        return null;
-    }
 }

@@ -8,6 +8,7 @@ public static class Physics
     private static readonly List<BoxCollider> _colliders = new();
     private static readonly List<BoxCollider> _tmp = new();
     private static readonly List<SceneObject> _roots = new();
+    private static readonly RaycastHit[] _one = new RaycastHit[1];
 
     /// <summary>
     /// Fills <paramref name="results"/> with hits nearest first, up to its length; returns the count.
@@ -31,9 +32,9 @@ public static class Physics
     /// <summary>The nearest hit, if any.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
-        var one = new RaycastHit[1];
-        int n = RaycastNonAlloc(ray, one, maxDistance, layerMask);
-        hit = n > 0 ? one[0] : default;
+        int n = RaycastNonAlloc(ray, _one, maxDistance, layerMask);
+        hit = n > 0 ? _one[0] : default;
+        _one[0] = default;
         return n > 0;
     }
 
@@ -70,6 +71,7 @@ public static class Physics2D
 {
     private static readonly List<BoxCollider2D> _tmp = new();
     private static readonly List<SceneObject> _roots = new();
+    private static readonly BoxCollider2D[] _one = new BoxCollider2D[1];
 
     /// <summary>
     /// Fills <paramref name="results"/> with the active, enabled colliders on layers in
@@ -95,7 +97,8 @@ public static class Physics2D
 
     public static BoxCollider2D? OverlapPoint(Vector2 point, int layerMask = Layers.Everything)
     {
-        var one = new BoxCollider2D[1];
-        return OverlapPointNonAlloc(point, one, layerMask) > 0 ? one[0] : null;
+        var found = OverlapPointNonAlloc(point, _one, layerMask) > 0 ? _one[0] : null;
+        _one[0] = null!;
+        return found;
     }
 }

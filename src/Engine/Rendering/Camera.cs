@@ -40,16 +40,54 @@ public sealed class Camera : Behaviour
     internal void RaisePreRender() => PreRender?.Invoke(this);
     internal void RaisePostRender() => PostRender?.Invoke(this);
 
-    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    private static Camera? _main;
+
+    /// <summary>
+    /// An enabled camera tagged "MainCamera" in the loaded scenes. The one found is kept while it
+    /// stays so, and a new one is looked for by a walk that allocates nothing, so per-frame callers
+    /// (camera-facing particles) may ask every frame.
+    /// </summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var c in SceneObject.FindObjectsOfType<Camera>())
-                if (c.IsActiveAndEnabled && c.SceneObject.CompareTag("MainCamera")) return c;
-            return null;
+            if (!IsMain(_main)) _main = FindMain();
+            return _main;
         }
     }
+
+    private static bool IsMain(Camera? c) => c != null && c.IsActiveAndEnabled && c.SceneObject.CompareTag("MainCamera");
+
+    private static Camera? FindMain()
+    {
+        var scenes = SceneManager.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s]._roots;
+            for (int r = 0; r < roots.Count; r++)
+            {
+                var found = FindMainIn(roots[r].Transform);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static Camera? FindMainIn(Transform t)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed || !o.ActiveSelf) return null;
+        var cam = o.GetComponent<Camera>();
+        if (IsMain(cam)) return cam;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindMainIn(t.GetChild(i));
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal static void ResetMain() => _main = null;
 
     /// <summary>Fills <paramref name="results"/> with the enabled cameras in drawing order (depth, then scene order).</summary>
     public static void GetAllCameras(List<Camera> results) => RenderScene.CollectCameras(results);

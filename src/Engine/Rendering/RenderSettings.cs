@@ -15,7 +15,7 @@ public static class RenderSettings
     internal static void Reset()
     {
         SortingLayers.Reset();
-        ScreenCapture.Reset();
+        Camera.ResetMain();
         Graphics.Reset();
         RenderTexture.ResetPool();
         Fog = false;

@@ -12,7 +12,7 @@ public static class ScreenCapture
 
     private static List<Request> _pending = new();
     private static List<Request> _running = new();
-    private static readonly CaptureSystem _system = new();
+    private static readonly FrameSystemSlot _slot = new(FramePhase.EndOfFrame, new CaptureSystem(), Reset);
 
     /// <summary>Number of captures waiting for the end of a frame.</summary>
     public static int PendingCount => _pending.Count;
@@ -28,7 +28,7 @@ public static class ScreenCapture
         var r = RectInt.FromRect(pixelRect);
         if (r.Width <= 0 || r.Height <= 0) throw new ArgumentOutOfRangeException(nameof(pixelRect), "Capture rectangle must have a positive size.");
         _pending.Add(new Request(r, done));
-        EngineLoop.AddSystem(FramePhase.EndOfFrame, _system);
+        _slot.Join();
     }
 
     /// <summary>Captures the whole screen at the end of the frame.</summary>
