@@ -20,6 +20,7 @@ public static class GameStartup
         hooks.AfterSceneLoad("PhotoPointsManager.Init", Gameplay.PhotoPointsManager.Init);
         hooks.AfterSceneLoad("LevelResultCalculator.Init", Gameplay.LevelResultCalculator.Init);
         hooks.AfterSceneLoad("TargetAngleCalculator.Init", Gameplay.TargetAngleCalculator.Init);
+        hooks.AfterSceneLoad("TimelineManager.Init", Gameplay.TimelineManager.Init);
         hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
         hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
     }
