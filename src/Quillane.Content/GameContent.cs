@@ -7,6 +7,6 @@ public static class GameContent
     {
         Quillane.Data.DataAssets.Register();
         PlaceholderContent.Register();
-        PlaceholderLevels.Register();
+        Levels.LevelScenes.Register();
     }
 }

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Engine;
+using Quillane.Content.Levels;
 using Quillane.Data;
-using Quillane.Gameplay;
 
 namespace Quillane.Content.Tests;
 
-/// <summary>Every level of the shipped catalogue loads, has its targets, and can be framed for three stars.</summary>
+/// <summary>Every level of the shipped catalogue passes the level check, and broken level files are reported, not fatal.</summary>
 public sealed class LevelContentTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quillane-content-tests", Guid.NewGuid().ToString("N"));
@@ -22,7 +21,7 @@ public sealed class LevelContentTests : IDisposable
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
         _host.Start(hooks, "Splash");
-        Assert.True(_host.RunUntil(() => Levels.IsLoaded, 10));
+        Assert.True(_host.RunUntil(() => Quillane.Data.Levels.IsLoaded, 10));
     }
 
     public void Dispose()
@@ -31,41 +30,28 @@ public sealed class LevelContentTests : IDisposable
         try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 
-    public static TheoryData<int> LevelIndices()
+    private LevelCheck NewCheck() => new(task => _host.RunUntil(() => task.IsCompleted, 60));
+
+    [Fact]
+    public void EveryLevelOfTheCataloguePassesTheLevelCheck()
     {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < 3; i++) data.Add(i);
-        return data;
+        var results = NewCheck().CheckAll();
+
+        Assert.True(results.Count >= 20, $"{results.Count} levels");
+        Assert.True(results.Select(r => r.Setting).Distinct().Count() >= 4);
+        var faults = results.SelectMany(r => r.Faults.Select(f => $"level {r.Number} {r.SceneName}: {f}")).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(40)));
+        Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Warning);
     }
 
-    [Theory]
-    [MemberData(nameof(LevelIndices))]
-    public void Level_loads_with_unique_targets_and_each_ideal_framing_scores_three_stars(int index)
+    [Fact]
+    public void DifficultyRisesOverTheCatalogue()
     {
-        Assert.Equal(3, Levels.TotalLevelsCount);
-        for (int i = 0; i < index; i++) ProgressDataManager.CompleteLevel(0);
-        _host.Await(GameManager.LoadCurrentLevelScene());
-        _host.Await(GameManager.CreatePlayer(false));
-        GameManager.StartLevel(false);
-
-        var level = Levels.CurrentLevelData;
-        Assert.Equal(3, level.PhotoPointsData.Length);
-        for (int p = 0; p < 3; p++)
-        {
-            var point = level.PhotoPointsData[p];
-            var tagged = SceneObject.FindObjectsWithTag(TargetAngleCalculator.PhotoTargetTag);
-            Assert.Single(tagged, o => o.Name == point.TargetName);
-
-            var camera = point.CameraPlacementData;
-            var aim = TargetAngleCalculator.GetTargetPosition(p) + point.TargetOffset;
-            var ideal = MathUtil.FromEuler(PhotoScoreCalculator.IdealEuler(camera.Position, aim));
-            var score = PhotoScoreCalculator.Evaluate(point.CameraFieldOfView, point.CameraFieldOfView, camera.Position, ideal, aim);
-            Assert.True(PhotoScoreCalculator.StarValue(score.Score) >= 3f, $"photo point {p} of {level.SceneName}");
-
-            // The authored start pose already faces the target, so the player starts near the shot.
-            var authored = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(camera.Rotation));
-            Assert.True(MathUtil.Angle(authored, aim - camera.Position) < 15f, $"photo point {p} of {level.SceneName} looks away");
-        }
-        Assert.DoesNotContain(Log.Captured, e => e.Level == LogLevel.Error);
+        var levels = LevelsList.DataList;
+        float Fov(int i) => levels[i].PhotoPointsData.Average(p => p.CameraFieldOfView);
+        float Time(int i) => levels[i].PhotoPointsData.Average(p => p.AvailableDuration);
+        Assert.True(Fov(0) > Fov(levels.Count - 1) + 10);
+        Assert.True(Time(0) > Time(levels.Count - 1) + 10);
+        for (int i = 1; i < levels.Count; i++) Assert.True(Fov(i) <= Fov(i - 1) + 0.01f, $"level {i + 1} zooms wider than level {i}");
     }
 }

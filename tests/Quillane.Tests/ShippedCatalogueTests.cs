@@ -24,7 +24,8 @@ public sealed class ShippedCatalogueTests : IDisposable
         var levels = LevelsList.DataList;
 
         Assert.Empty(Log.Captured);
-        Assert.Equal(["Level1", "Level2", "Level3"], levels.Select(l => l.SceneName));
+        Assert.True(levels.Count >= 20);
+        Assert.Equal(levels.Count, levels.Select(l => l.SceneName).Distinct().Count());
         foreach (var level in levels)
         {
             Assert.False(string.IsNullOrWhiteSpace(level.TaskDescription), level.SceneName);
