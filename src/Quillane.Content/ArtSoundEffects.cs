@@ -89,7 +89,7 @@ internal static class ArtSoundEffects
     // The shutter: a crisp click, a short motor whir, and the second curtain's click.
     public static SynthRecipe CameraSfx()
     {
-        var click = new Instrument { Wave = Waveform.Noise, Envelope = new Envelope(0.0005f, 0.012f, 0f, 0.004f), Volume = 0.7f, HighPass = 1800f };
+        var click = new Instrument { Wave = Waveform.Noise, Envelope = new Envelope(0.0005f, 0.012f, 0f, 0.004f), Volume = 0.5f, HighPass = 1800f };
         var body = new Instrument { Wave = Waveform.Sine, Envelope = Envelope.Pluck(0.03f), Volume = 0.4f, Slide = -7f };
         var whir = new Instrument { Wave = Waveform.Square, Duty = 0.4f, Envelope = new Envelope(0.02f, 0.05f, 0.6f, 0.05f), Volume = 0.1f, LowPass = 1400f, Slide = 7f };
         return new SynthRecipe("CameraSFX")
