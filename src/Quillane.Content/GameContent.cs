@@ -9,5 +9,6 @@ public static class GameContent
         PlaceholderContent.Register();
         Levels.LevelScenes.Register();
         Levels.HouseScene.Register();
+        ArtContent.Register();
     }
 }

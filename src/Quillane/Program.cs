@@ -10,6 +10,7 @@ internal static class Program
         // The save tool has its own command line; it runs without a window.
         if (args.Length > 0 && args[0] == "save") return SaveTool.Run(args);
         if (args.Length > 0 && args[0] == "levels") return LevelsTool.Run(args);
+        if (args.Length > 0 && args[0] == "--sprite-sheet") return SpriteSheetTool.Run(args);
 
         var options = AppOptions.Parse(args, out var error);
         if (options == null)

@@ -8,6 +8,7 @@ public static class SpriteCollections
 {
     private static readonly Dictionary<string, SpriteCollection> _collections = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _warnedMissing = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<SpriteCollection>> _loaders = new(StringComparer.Ordinal);
 
     static SpriteCollections() => EngineState.AddReset(Reset);
 
@@ -49,16 +50,55 @@ public static class SpriteCollections
         return collection;
     }
 
-    /// <summary>The collection called <paramref name="name"/>, or null with a warning (once per name) when none is loaded.</summary>
+    /// <summary>
+    /// Registers how to build the collection <paramref name="name"/> when it is first asked for
+    /// (by <see cref="Get"/> or <see cref="TryGet"/>), so start-up pays only for the collections a
+    /// screen uses. The loader normally calls <see cref="Load(string, string, SpriteCollectionOptions?)"/>;
+    /// whatever it returns is registered under the name. A loaded collection of that name is kept
+    /// until it is removed.
+    /// </summary>
+    public static void RegisterLoader(string name, Func<SpriteCollection> loader)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(loader);
+        _loaders[name] = loader;
+    }
+
+    /// <summary>True when a collection of that name is loaded or has a loader.</summary>
+    public static bool IsKnown(string name) => _collections.ContainsKey(name) || _loaders.ContainsKey(name);
+
+    /// <summary>
+    /// The collection called <paramref name="name"/>, built by its registered loader on first use,
+    /// or null with a warning (once per name) when there is neither.
+    /// </summary>
     public static SpriteCollection? Get(string name)
     {
-        if (_collections.TryGetValue(name, out var c)) return c;
+        if (_collections.TryGetValue(name, out var c) || TryRunLoader(name, out c)) return c;
         if (_warnedMissing.Add(name)) Log.Warning($"[SpriteCollections] Sprite collection \"{name}\" is not loaded.");
         return null;
     }
 
     /// <summary>Looks a collection up without logging.</summary>
-    public static bool TryGet(string name, out SpriteCollection? collection) => _collections.TryGetValue(name, out collection);
+    public static bool TryGet(string name, out SpriteCollection? collection) =>
+        _collections.TryGetValue(name, out collection) || TryRunLoader(name, out collection);
+
+    private static bool TryRunLoader(string name, out SpriteCollection? collection)
+    {
+        collection = null;
+        if (!_loaders.TryGetValue(name, out var loader)) return false;
+        try
+        {
+            collection = loader();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Log.Error($"[SpriteCollections] Sprite collection \"{name}\" could not be built: {e.Message}");
+            _loaders.Remove(name);
+            return false;
+        }
+        _collections[name] = collection;
+        return true;
+    }
 
     /// <summary>Forgets a collection; sprites that already use it keep drawing it.</summary>
     public static bool Remove(string name) => _collections.Remove(name);
@@ -102,6 +142,7 @@ public static class SpriteCollections
     {
         _collections.Clear();
         _warnedMissing.Clear();
+        _loaders.Clear();
         SvgRasterizer.ResetCount();
     }
 }
