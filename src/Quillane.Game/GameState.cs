@@ -35,5 +35,14 @@ public static class GameState
         Gameplay.PhotoPointsManager.Reset();
         Gameplay.TargetAngleCalculator.Reset();
         Gameplay.LevelResultCalculator.Reset();
+        Ostrel.SoundManager.Reset();
+        Ostrel.SoundResources.Reset();
+        Ostrel.FxManager.Reset();
+        Ostrel.FxPool.Reset();
+        Gameplay.GameplayUi.Reset();
+        Gameplay.LevelTimeline.Reset();
+        Gameplay.Transition.Reset();
+        Gameplay.PhotoAlbum.Reset();
+        Gameplay.CompletionState.ResetStatics();
     }
 }
