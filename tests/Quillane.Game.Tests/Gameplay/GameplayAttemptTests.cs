@@ -163,4 +163,20 @@ public sealed class GameplayAttemptTests : LevelFixture
 
         Assert.Single(LevelResultCalculator.PhotoResults);
     }
+
+    [Fact]
+    public void EachEntryOfTheThirdPersonStatePlaysThePhotoPointsStretchInSlowMotion()
+    {
+        var cutscenes = new List<int>();
+        var speeds = new List<float>();
+        LevelTimeline.PlayCutscene = cutscenes.Add;
+        LevelTimeline.EnableSlowMotion = speeds.Add;
+        EnterLevel();
+        Machine.ChangeState<ThirdPersonState>(StateParams.SkipAnimations(false));
+
+        Assert.Equal([0, 0], cutscenes);
+        Assert.Equal(2, speeds.Count);
+        Assert.IsType<ThirdPersonState>(Machine.CurrentState);
+        Assert.True(((StandInGameplayPage)GameplayUi.Page).BackButtonShown);
+    }
 }
