@@ -10,5 +10,6 @@ public static class GameContent
         Levels.LevelScenes.Register();
         Levels.HouseScene.Register();
         ArtContent.Register();
+        CatalogueContent.Register();
     }
 }

@@ -17,6 +17,7 @@ public static class GameStartup
         hooks.BeforeSceneLoad("Levels.Init", Data.Levels.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
+        hooks.AfterSceneLoad("SoundResources.AutoInit", Ostrel.SoundResources.AutoInit);
         hooks.AfterSceneLoad("PhotoPointsManager.Init", Gameplay.PhotoPointsManager.Init);
         hooks.AfterSceneLoad("LevelResultCalculator.Init", Gameplay.LevelResultCalculator.Init);
         hooks.AfterSceneLoad("TargetAngleCalculator.Init", Gameplay.TargetAngleCalculator.Init);

@@ -36,5 +36,13 @@ public static class GameState
         Gameplay.TargetAngleCalculator.Reset();
         Gameplay.LevelResultCalculator.Reset();
         Gameplay.TimelineManager.Reset();
+        Ostrel.SoundManager.Reset();
+        Ostrel.SoundResources.Reset();
+        Ostrel.FxManager.Reset();
+        Ostrel.FxPool.Reset();
+        Gameplay.GameplayUi.Reset();
+        Gameplay.Transition.Reset();
+        Gameplay.PhotoAlbum.Reset();
+        Gameplay.CompletionState.ResetStatics();
     }
 }

@@ -61,6 +61,7 @@ internal static class Program
         using (window)
         {
             BuiltinMaterials.Register();
+            AppAudio.Open();
             Quillane.Content.GameContent.Register();
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
@@ -73,6 +74,7 @@ internal static class Program
 
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
             Application.NotifyQuit();
+            Audio.Shutdown();
         }
         return code;
     }

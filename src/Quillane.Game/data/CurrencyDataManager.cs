@@ -34,7 +34,7 @@ public sealed class CurrencyDataManager : BaseDataManager<CurrencyData>
         Instance.Data.Money -= count;
         Instance.Save();
         MoneySpent?.Invoke(Instance.Data.Money);
-        // Then the "CoinSpent" UI sound: SoundManager.PlaySound(Sounds.UISound.CoinSpent, false, null), once the sound manager is in.
+        Ostrel.SoundManager.PlaySound(Ostrel.Sounds.UISound.CoinSpent, false, null);
     }
 
     internal static void Reset()

@@ -27,7 +27,7 @@ public static class SettingsDataManager
         set
         {
             SetBool(SoundsKey, value);
-            // Then the effects volume at once: SoundManager.SetSoundVolume(value ? 1 : 0, 0), once the sound manager is in.
+            Ostrel.SoundManager.SetSoundVolume(value ? 1 : 0, 0);
         }
     }
 
@@ -37,7 +37,7 @@ public static class SettingsDataManager
         set
         {
             SetBool(MusicKey, value);
-            // Then the music volume at once: SoundManager.SetMusicVolume(value ? 1 : 0, 0), once the sound manager is in.
+            Ostrel.SoundManager.SetMusicVolume(value ? 1 : 0, 0);
         }
     }
 }

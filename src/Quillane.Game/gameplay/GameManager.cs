@@ -35,7 +35,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
     /// <summary>The character standing at the current photo point, from the skins pool.</summary>
     public static SceneObject? PlayerProp { get; private set; }
 
-    // The capture component of the player-camera object is taken here too once photo capture exists.
+    /// <summary>The capture component of the player-camera object.</summary>
+    public static ScreenshotMaker? ScreenshotMaker { get; private set; }
 
     public static event Action<bool>? LevelStarted;
     public static event Action? LevelCompleted;
@@ -93,6 +94,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
 
         var cameraObject = await CreatePlayerCamera(PlayerCameraResourcePath);
         PlayerCameraDef = cameraObject.GetComponentInChildren<Camera>(includeInactive: true);
+        ScreenshotMaker = PhotoCapture.Attach(cameraObject, PlayerCameraDef);
 
         Player = await CreatePlayerComponent(PlayerResourcePath, point.CameraPlacementData);
         Player.Init(restart);
@@ -174,7 +176,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     public static void StartLevel(bool restart)
     {
         LevelStarted?.Invoke(restart);
-        // Then the level music "CityMusic" starts (looping, 0.5 s fades, crossfade) through the sound manager.
+        SoundManager.PlayMusic(Sounds.GameSound.CityMusic, true, 0.5f, 0.5f, BlendType.Crossfade);
     }
 
     /// <summary>Records a won level (result, analytics, progress) and raises <see cref="LevelCompleted"/>.</summary>
@@ -210,6 +212,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         _loadedSceneName = null;
         Player = null;
         PlayerCameraDef = null;
+        ScreenshotMaker = null;
         PlayerProp = null;
         LevelStarted = null;
         LevelCompleted = null;

@@ -12,7 +12,8 @@ public sealed class Player : Behaviour
     /// <summary>The rig's virtual camera: its pose and lens field of view are what the player aims and zooms.</summary>
     public VirtualCamera? VCam;
 
-    // The gameplay state machine (created by Init, fed every frame) arrives with the gameplay states.
+    /// <summary>The rig's gameplay states; created by <see cref="Init"/>.</summary>
+    public StateMachine? StateMachine { get; private set; }
 
     /// <summary>The camera model shown in front of the lens while the camera is raised or lowered.</summary>
     public Transform? CameraPropTransform => _cameraPropTransform;
@@ -31,6 +32,9 @@ public sealed class Player : Behaviour
     /// <summary>Starts the rig's attempt; <paramref name="isRestart"/> is a retry of the failed photo point.</summary>
     public void Init(bool isRestart)
     {
-        // Creates the gameplay state machine in the third-person state with "SkipAnims" = isRestart.
+        StateMachine = new StateMachine(this);
+        StateMachine.Initialize<ThirdPersonState>(StateParams.SkipAnimations(isRestart));
     }
+
+    protected override void Update() => StateMachine?.Update();
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Quillane.Data;
 
 namespace SkinSystem;
@@ -8,7 +9,8 @@ namespace SkinSystem;
 /// </summary>
 public sealed class SkinObject : Behaviour
 {
-    // The character's animation player joins this component with the character animation service.
+    /// <summary>Plays the character's animation states ("Throw" at the end of a won level).</summary>
+    public Animator? AnimationPlayer { get; set; }
 
     public Skin SkinType { get; set; }
 
