@@ -75,8 +75,23 @@ internal static class ProbeScene
         mask.Transform.Position = MaskedSpritePos + new Vector3(-0.25f, 0, -1);
         mask.Transform.LocalScale = new Vector3(0.5f, 1, 1);
 
+        // A row of small sprites of one texture, tinted in turn: one batched draw call.
+        for (int i = 0; i < RowCount; i++)
+        {
+            var cell = new SceneObject("Row " + i) { Layer = UiLayer };
+            cell.Transform.Position = RowCell(i);
+            var cr = cell.AddComponent<SpriteRenderer>();
+            cr.Sprite = Sprite.Create(tex, 80); // 0.1 units: 10 pixels
+            cr.Color = RowColor(i);
+            cr.SortingOrder = 1;
+        }
+
         ProbeKit.Build(UiLayer);
     }
+
+    public const int RowCount = 12;
+    public static Vector3 RowCell(int i) => new(-1.45f + i * 0.1f, 1.15f, 0);
+    public static Color RowColor(int i) => i % 2 == 0 ? SpriteColor : new Color(1, 1, 0);
 
     public static Camera MainCamera()
     {

@@ -157,6 +157,23 @@ public class WindowProbeTests
     }
 
     [Fact]
+    public void BatchedFrameMatchesTheUnbatchedOnePixelForPixelInFewerCalls()
+    {
+        var batched = Load("frame.png");
+        var single = Load("unbatched.png");
+        int differing = 0;
+        for (int i = 0; i < batched.Pixels.Length; i += 4)
+            if (!batched.Pixels.AsSpan(i, 4).SequenceEqual(single.Pixels.AsSpan(i, 4))) differing++;
+        Assert.Equal(0, differing);
+
+        // Each cell of the row keeps its own tint inside the shared call.
+        for (int i = 0; i < 2; i++)
+            AssertColor(ProbeScene.RowColor(i), batched, ScreenOf(ProbeScene.RowCell(i), ui: true), $"row cell {i}");
+        var calls = File.ReadAllText(Path.Combine(_probe.Value.Dir, "drawcalls.txt")).Split(' ').Select(int.Parse).ToArray();
+        Assert.True(calls[0] + ProbeScene.RowCount - 1 <= calls[1], $"batched {calls[0]} draw calls, unbatched {calls[1]}");
+    }
+
+    [Fact]
     public void CapturedRectanglesHaveTheirSizeAndTheFramesPixels()
     {
         var centre = Load("centre.png");

@@ -22,6 +22,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     private readonly Vector4[] _pointPos = new Vector4[RenderScene.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[RenderScene.MaxPointLights];
     private readonly Mesh _blitQuad;
+    private readonly DrawBatcher _batcher;
     private int _depth;
     private int _collectedFrame = -1;
     private int _stamp;
@@ -37,8 +38,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     public int DrawCalls { get; private set; }
     private int _drawCalls;
 
+    /// <summary>
+    /// Draws runs of neighbouring unlit items that share a texture as one call each (see
+    /// <see cref="DrawBatching"/>). On by default; off draws every item on its own, for comparisons.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
     public RaylibRenderer()
     {
+        _batcher = new DrawBatcher(_shaders.Batch);
         _blitQuad = new Mesh
         {
             Name = "Blit",
@@ -118,7 +126,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
             {
                 list.Build(cam, _scene.Renderers);
                 SetCameraValues(cam, rect);
-                for (int i = 0; i < list.Count; i++) Draw(list[i], cam);
+                DrawList(list);
                 FlushBatch();
             }
             finally
@@ -199,7 +207,51 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
         }
     }
 
-    private void Draw(in DrawItem item, Camera cam)
+    private void DrawList(RenderList list)
+    {
+        for (int i = 0; i < list.Count;)
+        {
+            var (end, drawn) = DrawBatching.FindRun(list, i);
+            if (Batching && drawn >= 2) DrawRun(list, i, end);
+            else for (int k = i; k < end; k++) Draw(list[k]);
+            i = end;
+        }
+    }
+
+    /// <summary>One run of batchable items: concatenated and drawn in as few calls as the buffer allows (one, normally).</summary>
+    private void DrawRun(RenderList list, int start, int end)
+    {
+        var first = list[start];
+        bool transparent = first.IsTransparent;
+        var pass = _shaders.Batch;
+        BindBatch(pass, first, transparent);
+        for (int i = start; i < end; i++)
+        {
+            var item = list[i];
+            if (DrawBatching.LiveIndexCount(item) == 0) continue;
+            var sr = item.Renderer as SpriteRenderer;
+            var c = item.Material.Color * (sr?.Color ?? Color.White);
+            var tint = new Vector4(c.R, c.G, c.B, c.A);
+            var added = _batcher.Add(item, tint);
+            if (added == BatchAdd.Added) continue;
+            if (_batcher.Flush()) _drawCalls++;
+            if (added == BatchAdd.Full && _batcher.Add(item, tint) == BatchAdd.Added) continue;
+            // Too spread out to copy: drawn alone, in its place in the order.
+            Draw(item);
+            BindBatch(pass, first, transparent);
+        }
+        if (_batcher.Flush()) _drawCalls++;
+    }
+
+    private void BindBatch(ShaderPass pass, in DrawItem first, bool transparent)
+    {
+        _state.Set(blend: transparent, depthTest: true, depthWrite: !transparent, colorWrite: true, GlCull.Off);
+        _state.Use(pass.Id);
+        UploadCameraValues(pass);
+        Uniforms.Texture(pass.MainTex, 0, _gpu.Texture(DrawBatching.TextureOf(first)));
+    }
+
+    private void Draw(in DrawItem item)
     {
         var r = item.Renderer;
         if (item.Mesh == null) return;
@@ -354,6 +406,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
 
     public void Dispose()
     {
+        _batcher.Release();
         _gpu.Dispose();
         _shaders.Dispose();
     }
