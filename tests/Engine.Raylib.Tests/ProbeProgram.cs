@@ -5,7 +5,8 @@ namespace Engine.Raylib.Tests;
 /// <summary>
 /// Entry point when the test assembly runs as a program: <c>probe OUTDIR</c> opens a real window,
 /// renders <see cref="ProbeScene"/> for a few frames and writes frame.png, centre.png and
-/// corner.png (captures of a batched frame), unbatched.png (the next, drawn item by item) and
+/// corner.png (captures of a batched frame), world.png (after the 3D camera), masked.png
+/// (after the render-texture camera with a mask), unbatched.png (the next, drawn item by item) and
 /// drawcalls.txt (both frames' draw calls) into OUTDIR.
 /// </summary>
 public static class ProbeProgram
@@ -44,6 +45,11 @@ public static class ProbeProgram
                 ScreenCapture.RequestCapture(t => { t.SavePng(Path.Combine(dir, "frame.png")); written++; });
                 ScreenCapture.RequestCapture(ProbeScene.CentreCapture, t => { t.SavePng(Path.Combine(dir, "centre.png")); written++; });
                 ScreenCapture.RequestCapture(ProbeScene.CornerCapture, t => { t.SavePng(Path.Combine(dir, "corner.png")); written++; });
+                var main = SceneObject.Find("Main")!.GetComponent<Camera>()!;
+                ScreenCapture.RequestCapture(main, new Rect(0, 0, ProbeScene.Width, ProbeScene.Height), t => { t.SavePng(Path.Combine(dir, "world.png")); written++; });
+                var maskCam = SceneObject.Find("Mask Camera")!.GetComponent<Camera>()!;
+                var size = ProbeScene.MaskTextureSize;
+                ScreenCapture.RequestCapture(maskCam, new Rect(0, 0, size, size), t => { t.SavePng(Path.Combine(dir, "masked.png")); written++; });
             }
             window.RunFrame(1f / 60f);
         }
@@ -51,6 +57,6 @@ public static class ProbeProgram
         File.WriteAllText(Path.Combine(dir, "drawcalls.txt"), $"{batchedCalls} {window.Renderer.DrawCalls}");
         Console.WriteLine($"probe: screen {Screen.Width}x{Screen.Height}, draw calls {batchedCalls} batched, {window.Renderer.DrawCalls} unbatched, captures {written}, "
             + $"colour emoji {(Fonts.EmojiRenderer.Shared.IsAvailable ? "available" : "missing")}");
-        return written == 4 ? 0 : 1;
+        return written == 6 ? 0 : 1;
     }
 }

@@ -86,7 +86,37 @@ internal static class ProbeScene
             cr.SortingOrder = 1;
         }
 
+        BuildMaskedTexture(tex);
         ProbeKit.Build(UiLayer);
+    }
+
+    public const int MaskLayer = 6, MaskTextureSize = 100;
+    public static readonly Color MaskBackground = new(0.5f, 0, 0);
+
+    /// <summary>
+    /// An orthographic camera drawing into a render texture: a sprite filling the middle of it,
+    /// with a depth mask nearer the camera over the sprite's left half (read back by a capture
+    /// after this camera).
+    /// </summary>
+    private static void BuildMaskedTexture(Texture2D tex)
+    {
+        var cam = new SceneObject("Mask Camera") { Layer = MaskLayer }.AddComponent<Camera>();
+        cam.TargetTexture = new RenderTexture(MaskTextureSize, MaskTextureSize);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 0.5f; // 100 pixels per unit
+        cam.Depth = -4;
+        cam.BackgroundColor = MaskBackground;
+        cam.CullingMask = 1 << MaskLayer;
+        cam.NearClipPlane = 0.1f;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+
+        var sprite = new SceneObject("RT Sprite") { Layer = MaskLayer };
+        sprite.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(tex, 10); // 0.8 units: 80 pixels
+        sprite.GetComponent<SpriteRenderer>()!.Color = SpriteColor;
+        var mask = Primitives.CreateObject(PrimitiveType.Quad, Resources.Load<Material>(BuiltinMaterials.DepthMaskPath), "RT Mask");
+        mask.Layer = MaskLayer;
+        mask.Transform.Position = new Vector3(-0.25f, 0, -1);
+        mask.Transform.LocalScale = new Vector3(0.5f, 1, 1);
     }
 
     public const int RowCount = 12;

@@ -174,6 +174,35 @@ public class WindowProbeTests
     }
 
     [Fact]
+    public void CaptureAfterTheWorldCameraHasNoneOfTheUiDrawnLater()
+    {
+        var world = Load("world.png");
+        var frame = Load("frame.png");
+        var sprite = ScreenOf(ProbeScene.SpritePos, ui: true);
+        AssertColor(ProbeScene.SpriteColor, frame, sprite, "sprite in the finished frame");
+        AssertColor(ProbeScene.Background, world, sprite - new Vector2(15, 15), "beside the cube, before the UI camera");
+        AssertColor(new Color(1, 0, 0), world, sprite + new Vector2(15, 15), "the cube, before the UI camera");
+        int cyan = 0;
+        for (int y = 0; y < world.Height; y++)
+            for (int x = 0; x < world.Width; x++)
+            {
+                var c = world.GetPixel(x, y);
+                if (c.R < 0.1f && c.G > 0.9f && c.B > 0.9f) cyan++;
+            }
+        Assert.Equal(0, cyan);
+    }
+
+    [Fact]
+    public void DepthMaskHidesWhatItCoversInARenderTexture()
+    {
+        var rt = Load("masked.png");
+        Assert.Equal((ProbeScene.MaskTextureSize, ProbeScene.MaskTextureSize), (rt.Width, rt.Height));
+        AssertColor(ProbeScene.MaskBackground, rt, new Vector2(30, 50), "sprite under the mask");
+        AssertColor(ProbeScene.SpriteColor, rt, new Vector2(70, 50), "sprite beside the mask");
+        AssertColor(ProbeScene.MaskBackground, rt, new Vector2(95, 50), "beside the sprite");
+    }
+
+    [Fact]
     public void CapturedRectanglesHaveTheirSizeAndTheFramesPixels()
     {
         var centre = Load("centre.png");

@@ -24,6 +24,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     private readonly Mesh _blitQuad;
     private readonly DrawBatcher _batcher;
     private int _depth;
+    /// <summary>Where <see cref="ReadScreenPixels"/> reads: a camera's render texture while its captures complete, else the screen.</summary>
+    private GpuTarget? _readTarget;
+    /// <summary>The render texture the current camera draws into (null: the screen).</summary>
+    private GpuTarget? _currentTarget;
+    private bool _warnedMaskWithoutDepth;
     private int _collectedFrame = -1;
     private int _stamp;
 
@@ -114,6 +119,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
             Rlgl.EnableFramebuffer(target.Fbo);
         }
         else Rlgl.DisableFramebuffer();
+        var outer = _currentTarget;
+        _currentTarget = target;
 
         var rect = RectInt.FromRect(cam.PixelRect);
         if (rect.Width > 0 && rect.Height > 0)
@@ -135,9 +142,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
                 list.Clear();
             }
         }
+        _currentTarget = outer;
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
         cam.RaisePostRender();
+        if (ScreenCapture.HasCameraRequests) CompleteCaptures(cam);
+    }
+
+    /// <summary>Captures waiting for this camera read its target (screen or render texture) as it now is.</summary>
+    private void CompleteCaptures(Camera cam)
+    {
+        _readTarget = cam.TargetTexture != null ? _gpu.Target(cam.TargetTexture) : null;
+        try { ScreenCapture.CameraRendered(cam); }
+        finally { _readTarget = null; }
     }
 
     private void Clear(Camera cam, RectInt rect, GpuTarget? target)
@@ -264,6 +281,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
 
         var mat = item.Material;
         var entry = _shaders.Get(mat.ShaderName);
+        if (!entry.WritesColor && _currentTarget is { DepthId: 0 } && !_warnedMaskWithoutDepth)
+        {
+            _warnedMaskWithoutDepth = true;
+            Log.Warning($"[Renderer] Depth mask '{r.SceneObject.Name}' draws into a render texture without a depth buffer; it hides nothing there.", r);
+        }
         bool transparent = item.IsTransparent;
         bool blend = transparent && entry.WritesColor;
         bool depthWrite = !transparent || !entry.WritesColor;
@@ -380,9 +402,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     public void ReadScreenPixels(RectInt rect, Texture2D destination)
     {
         FlushBatch();
-        Rlgl.DisableFramebuffer();
-        int sw = Raylib_cs.Raylib.GetRenderWidth(), sh = Raylib_cs.Raylib.GetRenderHeight();
+        int sw, sh;
+        if (_readTarget != null)
+        {
+            Rlgl.EnableFramebuffer(_readTarget.Fbo);
+            (sw, sh) = (_readTarget.Width, _readTarget.Height);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+            (sw, sh) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
         byte* px = Rlgl.ReadScreenPixels(sw, sh); // top row first, alpha forced to 255
+        Rlgl.DisableFramebuffer();
         if (px == null) return;
         try
         {
