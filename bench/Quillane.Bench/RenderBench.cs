@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
+using Quillane.App.Demo;
 
 namespace Quillane.Bench;
 
