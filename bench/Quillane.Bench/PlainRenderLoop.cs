@@ -28,12 +28,18 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
     private sealed class PlainShader
     {
         public RlShader Shader;
+        public int Model, NormalMatrix, ColorLoc, MainTex;
         public int ViewProj, CameraPos, Fog, FogColor, Ambient, LightDir, LightColor, PointCount, PointPos, PointColor, ViewportSize, UvRect, TexelSize, Direction;
         public Dictionary<string, int> Props = new();
     }
 
     private sealed record Item(RlMesh Mesh, RlMaterial Material, PlainShader Shader, Matrix4x4 Transform, bool Blend, bool DepthWrite, bool ColorWrite, bool Cull,
-        (int Loc, bool IsColor, Vector4 Value)[] Props, Vector4 UvRect, Item? Outline);
+        (int Loc, bool IsColor, Vector4 Value)[] Props, Vector4 UvRect, Item? Outline)
+    {
+        /// <summary>The inverse of the object's matrix, uploaded as the normal matrix (its transpose, in GLSL's order).</summary>
+        public Matrix4x4 Inverse { get; } = Matrix4x4.Invert(Matrix4x4.Transpose(Transform), out var inv) ? inv : Matrix4x4.Identity;
+        public Vector4 Tint { get; init; } = Vector4.One;
+    }
     private sealed record Blit(RlTexture Source, RenderTexture2D? Target, int TargetW, int TargetH, RlMaterial Material, PlainShader Shader, int Pass, Vector2 Texel);
     private sealed class Cam
     {
@@ -59,6 +65,34 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
     private RlMesh _quad;
 
     public int DrawCalls { get; private set; }
+    private Engine.Texture2D? _engineImage;
+
+    /// <summary>
+    /// Draws one frame and counts the pixels that differ from the engine's frame it was copied
+    /// from (RGBA, exact); -1 when the engine's frame could not be read.
+    /// </summary>
+    public int CountDifferingPixels()
+    {
+        var engine = _engineImage;
+        if (engine == null) return -1;
+        int differing = 0;
+        DrawFrame(() =>
+        {
+            int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+            if (w != engine.Width || h != engine.Height) { differing = -1; return; }
+            byte* px = Rlgl.ReadScreenPixels(w, h); // top row first
+            var ours = engine.Pixels;
+            for (int y = 0; y < h; y++)
+            {
+                var row = new ReadOnlySpan<byte>(px + (h - 1 - y) * w * 4, w * 4);
+                var theirs = ours.AsSpan(y * w * 4, w * 4);
+                for (int x = 0; x < w * 4; x += 4)
+                    if (!row.Slice(x, 4).SequenceEqual(theirs.Slice(x, 4))) differing++;
+            }
+            Raylib_cs.Raylib.MemFree(px);
+        });
+        return differing;
+    }
 
     /// <summary>Renders one engine frame while recording it, then builds the plain copy of it.</summary>
     public static PlainRenderLoop Capture(WindowHost window)
@@ -75,6 +109,8 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             handlers.Add((scene.Cameras[i], h));
         }
         Graphics.Device = recorder;
+        Engine.Texture2D? engineImage = null;
+        ScreenCapture.RequestCapture(t => engineImage = t);
         window.RunFrame(1f / 60f);
         Graphics.Device = window.Renderer;
         foreach (var (c, h) in handlers) c.PreRender -= h;
@@ -82,6 +118,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         scene.Collect();
         var loop = new PlainRenderLoop();
         loop.Build(scene, recorder.Blits);
+        loop._engineImage = engineImage;
         return loop;
     }
 
@@ -189,7 +226,10 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             props.Add((shader.Props["_ShineWidth"], false, new Vector4(0.25f)));
             props.Add((shader.Props["_ShineColor"], true, new Vector4(1, 1, 1, 0.8f)));
         }
-        return new Item(mesh, m, shader, Matrix4x4.Transpose(world), transparent && !mask, !transparent || mask, !mask, cull, props.ToArray(), uv, outline);
+        return new Item(mesh, m, shader, Matrix4x4.Transpose(world), transparent && !mask, !transparent || mask, !mask, cull, props.ToArray(), uv, outline)
+        {
+            Tint = new Vector4(tint.R, tint.G, tint.B, tint.A),
+        };
     }
 
     /// <summary>Draws <paramref name="frames"/> frames unmeasured.</summary>
@@ -212,7 +252,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private void DrawFrame()
+    private void DrawFrame(Action? beforePresent = null)
     {
         int calls = 0;
         Raylib_cs.Raylib.BeginDrawing();
@@ -223,6 +263,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             if (c.Clear is CameraClearFlags.SolidColor or CameraClearFlags.Skybox) Raylib_cs.Raylib.ClearBackground(c.Background);
             else if (c.Clear == CameraClearFlags.Depth) { Rlgl.ColorMask(false, false, false, false); Rlgl.ClearScreenBuffers(); Rlgl.ColorMask(true, true, true, true); }
             SetCameraUniforms(c);
+            _program = uint.MaxValue; // raylib's SetShaderValue binds each program it sets
             Rlgl.EnableDepthTest();
             foreach (var it in c.Items)
             {
@@ -244,9 +285,15 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
                 Rlgl.DisableColorBlend();
                 Rlgl.DisableBackfaceCulling();
                 var dir = b.Pass == 1 ? Vector2.UnitX : b.Pass == 2 ? Vector2.UnitY : Vector2.Zero;
+                _program = uint.MaxValue; // texture mode switches go through raylib's own batch
+                Use(b.Shader.Shader.Id);
                 Set(b.Shader.Shader, b.Shader.Direction, dir);
                 Set(b.Shader.Shader, b.Shader.TexelSize, b.Texel);
-                Raylib_cs.Raylib.DrawMesh(_quad, b.Material, Matrix4x4.Identity);
+                var tint = b.Material.Maps[0].Color;
+                Set(b.Shader.Shader, b.Shader.ColorLoc, new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f);
+                BindTexture(b.Shader, b.Source.Id);
+                Rlgl.EnableVertexArray(_quad.VaoId);
+                Rlgl.DrawVertexArrayElements(0, _quad.TriangleCount * 3, null);
                 Rlgl.EnableColorBlend();
                 Rlgl.EnableBackfaceCulling();
                 if (b.Target != null) Raylib_cs.Raylib.EndTextureMode();
@@ -254,24 +301,58 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
             }
         }
         Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        _program = uint.MaxValue;
+        beforePresent?.Invoke();
         Raylib_cs.Raylib.EndDrawing();
         DrawCalls = calls;
     }
 
-    private static void DrawItem(Item it, bool outline)
+    /// <summary>
+    /// One item the way a hand-written GL loop draws it: the program bound only when it changes,
+    /// then the model and normal matrices, colour and texture set straight with rlgl, and the
+    /// mesh's vertex array drawn (no per-draw matrix rebuild or unbinding).
+    /// </summary>
+    private void DrawItem(Item it, bool outline)
     {
         if (it.Blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
         if (it.DepthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         Rlgl.ColorMask(it.ColorWrite, it.ColorWrite, it.ColorWrite, it.ColorWrite);
         if (it.Cull) { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(outline ? 1 : 0); }
         else Rlgl.DisableBackfaceCulling();
-        Set(it.Shader.Shader, it.Shader.UvRect, it.UvRect);
+        var sh = it.Shader;
+        Use(sh.Shader.Id);
+        if (sh.Model >= 0) Rlgl.SetUniformMatrix(sh.Model, it.Transform);
+        if (sh.NormalMatrix >= 0) Rlgl.SetUniformMatrix(sh.NormalMatrix, it.Inverse);
+        Set(sh.Shader, sh.ColorLoc, it.Tint);
+        Set(sh.Shader, sh.UvRect, it.UvRect);
         foreach (var (loc, isColor, v) in it.Props)
         {
-            if (isColor) Set(it.Shader.Shader, loc, v);
-            else { float f = v.X; if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(it.Shader.Shader, loc, &f, ShaderUniformDataType.Float); }
+            if (isColor) Set(sh.Shader, loc, v);
+            else { float f = v.X; if (loc >= 0) Rlgl.SetUniform(loc, &f, (int)ShaderUniformDataType.Float, 1); }
         }
-        Raylib_cs.Raylib.DrawMesh(it.Mesh, it.Material, it.Transform);
+        BindTexture(sh, it.Material.Maps[0].Texture.Id);
+        Rlgl.EnableVertexArray(it.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, it.Mesh.TriangleCount * 3, null);
+    }
+
+    private uint _program = uint.MaxValue;
+
+    private void Use(uint id)
+    {
+        if (_program == id) return;
+        _program = id;
+        Rlgl.EnableShader(id);
+    }
+
+    private static void BindTexture(PlainShader sh, uint id)
+    {
+        if (sh.MainTex < 0) return;
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(id == 0 ? Rlgl.GetTextureIdDefault() : id);
+        Rlgl.SetUniform(sh.MainTex, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
     private static void SetCameraUniforms(Cam c)
@@ -280,13 +361,13 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         {
             var sh = s.Shader;
             if (s.ViewProj >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(sh, s.ViewProj, Matrix4x4.Transpose(c.ViewProj));
-            Set(sh, s.CameraPos, c.CameraPos);
-            Set(sh, s.Fog, c.Fog);
-            Set(sh, s.FogColor, c.FogColor);
-            Set(sh, s.Ambient, c.Ambient);
-            Set(sh, s.LightDir, c.LightDir);
-            Set(sh, s.LightColor, c.LightColor);
-            Set(sh, s.ViewportSize, new Vector2(c.Rect.Width, c.Rect.Height));
+            SetCam(sh, s.CameraPos, c.CameraPos);
+            SetCam(sh, s.Fog, c.Fog);
+            SetCam(sh, s.FogColor, c.FogColor);
+            SetCam(sh, s.Ambient, c.Ambient);
+            SetCam(sh, s.LightDir, c.LightDir);
+            SetCam(sh, s.LightColor, c.LightColor);
+            SetCam(sh, s.ViewportSize, new Vector2(c.Rect.Width, c.Rect.Height));
             int n = c.PointCount;
             if (s.PointCount >= 0) Raylib_cs.Raylib.SetShaderValue(sh, s.PointCount, &n, ShaderUniformDataType.Int);
             if (n > 0 && s.PointPos >= 0)
@@ -297,9 +378,13 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         }
     }
 
-    private static void Set(RlShader s, int loc, Vector2 v) { if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec2); }
-    private static void Set(RlShader s, int loc, Vector3 v) { if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec3); }
-    private static void Set(RlShader s, int loc, Vector4 v) { if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec4); }
+    // Per-camera values go through raylib's SetShaderValue (it binds the program); per-draw
+    // values below go straight to the program that is bound.
+    private static void SetCam(RlShader s, int loc, Vector2 v) { if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec2); }
+    private static void SetCam(RlShader s, int loc, Vector3 v) { if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec3); }
+    private static void SetCam(RlShader s, int loc, Vector4 v) { if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec4); }
+    private static void Set(RlShader s, int loc, Vector2 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1); }
+    private static void Set(RlShader s, int loc, Vector4 v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1); }
 
     private PlainShader Shader(string key, string vs, string fs)
     {
@@ -315,6 +400,7 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         p = new PlainShader
         {
             Shader = sh,
+            Model = L("u_model"), NormalMatrix = L("u_normalMatrix"), ColorLoc = L("_Color"), MainTex = L("_MainTex"),
             ViewProj = L("u_viewProj"), CameraPos = L("u_cameraPos"), Fog = L("u_fog"), FogColor = L("u_fogColor"), Ambient = L("u_ambient"),
             LightDir = L("u_lightDir"), LightColor = L("u_lightColor"), PointCount = L("u_pointCount"), PointPos = L("u_pointPos"),
             PointColor = L("u_pointColor"), ViewportSize = L("u_viewportSize"), UvRect = L("u_uvRect"), TexelSize = L("u_texelSize"), Direction = L("u_direction"),

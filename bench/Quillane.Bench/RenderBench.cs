@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
+using Quillane.App.Demo;
 
 namespace Quillane.Bench;
 
@@ -43,6 +44,7 @@ internal static class RenderBench
 
         var rows = new List<(string Size, string Loop, FrameStats Stats)>();
         double ratio = double.NaN;
+        int demoCalls = 0;
         using (var window = new WindowHost(new WindowOptions { Title = "Quillane render bench", VSync = false }))
         {
             DemoScene.Register();
@@ -57,15 +59,22 @@ internal static class RenderBench
             foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
             {
                 Resize(window, w, h);
-                for (int i = 0; i < Warmup; i++) window.RunFrame(1f / 60f);
-                using var plain = PlainRenderLoop.Capture(window);
-                plain.Warm(Warmup);
-                var (ours, base_) = MeasureInTurns(window, plain, frames);
+                var (ours, base_, calls, plainCalls, differing) = MeasureCase(window, frames);
                 rows.Add(($"{w}x{h}", "engine", ours));
                 rows.Add(($"{w}x{h}", "plain raylib", base_));
-                if (w == 540) ratio = ours.Median / base_.Median;
-                Console.Error.WriteLine($"  {w}x{h}: {window.Renderer.DrawCalls} draw calls per frame, {plain.DrawCalls} in the plain loop (the whole demo, text, sprites and particles included)");
+                if (w == 540) { ratio = ours.Median / base_.Median; demoCalls = calls; }
+                Console.Error.WriteLine($"  {w}x{h}: {calls} draw calls per frame, {plainCalls} in the plain loop (the whole demo, text, sprites and particles included); {differing} differing pixels");
             }
+
+            // The UI case: a busy screen of sprites and labels over the demo, at the default size.
+            Resize(window, 540, 960);
+            var ui = RenderBenchUi.Build();
+            var (uiOurs, uiBase, uiCalls, uiPlainCalls, uiDiffering) = MeasureCase(window, frames);
+            rows.Add(("540x960+ui", "engine", uiOurs));
+            rows.Add(("540x960+ui", "plain raylib", uiBase));
+            Console.Error.WriteLine($"  540x960 with {RenderBenchUi.Sprites} sprites and {RenderBenchUi.Labels} labels: {uiCalls} draw calls per frame "
+                + $"({uiCalls - demoCalls} for the {RenderBenchUi.Sprites + RenderBenchUi.Labels} elements), {uiPlainCalls} in the plain loop; {uiDiffering} differing pixels");
+            SceneObject.Destroy(ui);
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
 
@@ -74,6 +83,17 @@ internal static class RenderBench
             Console.WriteLine($"{size,-10} {loop,-13} {s.Median,10:0.000} {s.P95,10:0.000} {s.BytesPerFrame,12:0}");
         Console.WriteLine($"render ratio: {ratio:0.000}");
         return 0;
+    }
+
+    /// <summary>Warms both loops, compares their images once, then measures them in turns.</summary>
+    private static (FrameStats Engine, FrameStats Plain, int Calls, int PlainCalls, int Differing) MeasureCase(WindowHost window, int frames)
+    {
+        for (int i = 0; i < Warmup; i++) window.RunFrame(1f / 60f);
+        using var plain = PlainRenderLoop.Capture(window);
+        int differing = plain.CountDifferingPixels();
+        plain.Warm(Warmup);
+        var (ours, base_) = MeasureInTurns(window, plain, frames);
+        return (ours, base_, window.Renderer.DrawCalls, plain.DrawCalls, differing);
     }
 
     private static void Resize(WindowHost window, int w, int h)

@@ -16,6 +16,8 @@ internal sealed record AppOptions
     /// <summary>Frames to run before exiting (and, with a screenshot, capturing); null runs until closed.</summary>
     public int? Frames { get; init; }
     public bool Help { get; init; }
+    /// <summary>Show the engine demo (for now also what runs without the option).</summary>
+    public bool Demo { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -30,6 +32,7 @@ internal sealed record AppOptions
                              (default: $XDG_DATA_HOME/Quillane or ~/.local/share/Quillane)
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
+          --demo             show the engine demo (the default for now)
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -56,6 +59,9 @@ internal sealed record AppOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--demo":
+                    o = o with { Demo = true };
                     break;
                 case "--size":
                 {

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Raylib;
+using Quillane.App.Demo;
 
 namespace Quillane.App;
 

@@ -75,8 +75,53 @@ internal static class ProbeScene
         mask.Transform.Position = MaskedSpritePos + new Vector3(-0.25f, 0, -1);
         mask.Transform.LocalScale = new Vector3(0.5f, 1, 1);
 
+        // A row of small sprites of one texture, tinted in turn: one batched draw call.
+        for (int i = 0; i < RowCount; i++)
+        {
+            var cell = new SceneObject("Row " + i) { Layer = UiLayer };
+            cell.Transform.Position = RowCell(i);
+            var cr = cell.AddComponent<SpriteRenderer>();
+            cr.Sprite = Sprite.Create(tex, 80); // 0.1 units: 10 pixels
+            cr.Color = RowColor(i);
+            cr.SortingOrder = 1;
+        }
+
+        BuildMaskedTexture(tex);
         ProbeKit.Build(UiLayer);
     }
+
+    public const int MaskLayer = 6, MaskTextureSize = 100;
+    public static readonly Color MaskBackground = new(0.5f, 0, 0);
+
+    /// <summary>
+    /// An orthographic camera drawing into a render texture: a sprite filling the middle of it,
+    /// with a depth mask nearer the camera over the sprite's left half (read back by a capture
+    /// after this camera).
+    /// </summary>
+    private static void BuildMaskedTexture(Texture2D tex)
+    {
+        var cam = new SceneObject("Mask Camera") { Layer = MaskLayer }.AddComponent<Camera>();
+        cam.TargetTexture = new RenderTexture(MaskTextureSize, MaskTextureSize);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 0.5f; // 100 pixels per unit
+        cam.Depth = -4;
+        cam.BackgroundColor = MaskBackground;
+        cam.CullingMask = 1 << MaskLayer;
+        cam.NearClipPlane = 0.1f;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+
+        var sprite = new SceneObject("RT Sprite") { Layer = MaskLayer };
+        sprite.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(tex, 10); // 0.8 units: 80 pixels
+        sprite.GetComponent<SpriteRenderer>()!.Color = SpriteColor;
+        var mask = Primitives.CreateObject(PrimitiveType.Quad, Resources.Load<Material>(BuiltinMaterials.DepthMaskPath), "RT Mask");
+        mask.Layer = MaskLayer;
+        mask.Transform.Position = new Vector3(-0.25f, 0, -1);
+        mask.Transform.LocalScale = new Vector3(0.5f, 1, 1);
+    }
+
+    public const int RowCount = 12;
+    public static Vector3 RowCell(int i) => new(-1.45f + i * 0.1f, 1.15f, 0);
+    public static Color RowColor(int i) => i % 2 == 0 ? SpriteColor : new Color(1, 1, 0);
 
     public static Camera MainCamera()
     {

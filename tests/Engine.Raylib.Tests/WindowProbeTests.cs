@@ -157,6 +157,52 @@ public class WindowProbeTests
     }
 
     [Fact]
+    public void BatchedFrameMatchesTheUnbatchedOnePixelForPixelInFewerCalls()
+    {
+        var batched = Load("frame.png");
+        var single = Load("unbatched.png");
+        int differing = 0;
+        for (int i = 0; i < batched.Pixels.Length; i += 4)
+            if (!batched.Pixels.AsSpan(i, 4).SequenceEqual(single.Pixels.AsSpan(i, 4))) differing++;
+        Assert.Equal(0, differing);
+
+        // Each cell of the row keeps its own tint inside the shared call.
+        for (int i = 0; i < 2; i++)
+            AssertColor(ProbeScene.RowColor(i), batched, ScreenOf(ProbeScene.RowCell(i), ui: true), $"row cell {i}");
+        var calls = File.ReadAllText(Path.Combine(_probe.Value.Dir, "drawcalls.txt")).Split(' ').Select(int.Parse).ToArray();
+        Assert.True(calls[0] + ProbeScene.RowCount - 1 <= calls[1], $"batched {calls[0]} draw calls, unbatched {calls[1]}");
+    }
+
+    [Fact]
+    public void CaptureAfterTheWorldCameraHasNoneOfTheUiDrawnLater()
+    {
+        var world = Load("world.png");
+        var frame = Load("frame.png");
+        var sprite = ScreenOf(ProbeScene.SpritePos, ui: true);
+        AssertColor(ProbeScene.SpriteColor, frame, sprite, "sprite in the finished frame");
+        AssertColor(ProbeScene.Background, world, sprite - new Vector2(15, 15), "beside the cube, before the UI camera");
+        AssertColor(new Color(1, 0, 0), world, sprite + new Vector2(15, 15), "the cube, before the UI camera");
+        int cyan = 0;
+        for (int y = 0; y < world.Height; y++)
+            for (int x = 0; x < world.Width; x++)
+            {
+                var c = world.GetPixel(x, y);
+                if (c.R < 0.1f && c.G > 0.9f && c.B > 0.9f) cyan++;
+            }
+        Assert.Equal(0, cyan);
+    }
+
+    [Fact]
+    public void DepthMaskHidesWhatItCoversInARenderTexture()
+    {
+        var rt = Load("masked.png");
+        Assert.Equal((ProbeScene.MaskTextureSize, ProbeScene.MaskTextureSize), (rt.Width, rt.Height));
+        AssertColor(ProbeScene.MaskBackground, rt, new Vector2(30, 50), "sprite under the mask");
+        AssertColor(ProbeScene.SpriteColor, rt, new Vector2(70, 50), "sprite beside the mask");
+        AssertColor(ProbeScene.MaskBackground, rt, new Vector2(95, 50), "beside the sprite");
+    }
+
+    [Fact]
     public void CapturedRectanglesHaveTheirSizeAndTheFramesPixels()
     {
         var centre = Load("centre.png");

@@ -88,6 +88,7 @@ public class WindowAppTests
         var shot = AppOptions.Parse(["--screenshot", Path.Combine(Path.GetTempPath(), "a.png")], out _)!;
         Assert.Equal(AppOptions.DefaultScreenshotFrames, shot.Frames);
         var d = AppOptions.Parse([], out _)!;
-        Assert.Equal((540, 960, 60), (d.Width, d.Height, d.Fps));
+        Assert.Equal((540, 960, 60, false), (d.Width, d.Height, d.Fps, d.Demo));
+        Assert.True(AppOptions.Parse(["--demo"], out _)!.Demo);
     }
 }

@@ -22,7 +22,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     private readonly Vector4[] _pointPos = new Vector4[RenderScene.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[RenderScene.MaxPointLights];
     private readonly Mesh _blitQuad;
+    private readonly DrawBatcher _batcher;
     private int _depth;
+    /// <summary>Where <see cref="ReadScreenPixels"/> reads: a camera's render texture while its captures complete, else the screen.</summary>
+    private GpuTarget? _readTarget;
+    /// <summary>The render texture the current camera draws into (null: the screen).</summary>
+    private GpuTarget? _currentTarget;
+    private bool _warnedMaskWithoutDepth;
     private int _collectedFrame = -1;
     private int _stamp;
 
@@ -37,8 +43,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     public int DrawCalls { get; private set; }
     private int _drawCalls;
 
+    /// <summary>
+    /// Draws runs of neighbouring unlit items that share a texture as one call each (see
+    /// <see cref="DrawBatching"/>). On by default; off draws every item on its own, for comparisons.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
     public RaylibRenderer()
     {
+        _batcher = new DrawBatcher(_shaders.Batch);
         _blitQuad = new Mesh
         {
             Name = "Blit",
@@ -106,6 +119,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
             Rlgl.EnableFramebuffer(target.Fbo);
         }
         else Rlgl.DisableFramebuffer();
+        var outer = _currentTarget;
+        _currentTarget = target;
 
         var rect = RectInt.FromRect(cam.PixelRect);
         if (rect.Width > 0 && rect.Height > 0)
@@ -118,7 +133,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
             {
                 list.Build(cam, _scene.Renderers);
                 SetCameraValues(cam, rect);
-                for (int i = 0; i < list.Count; i++) Draw(list[i], cam);
+                DrawList(list);
                 FlushBatch();
             }
             finally
@@ -127,9 +142,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
                 list.Clear();
             }
         }
+        _currentTarget = outer;
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
         cam.RaisePostRender();
+        if (ScreenCapture.HasCameraRequests) CompleteCaptures(cam);
+    }
+
+    /// <summary>Captures waiting for this camera read its target (screen or render texture) as it now is.</summary>
+    private void CompleteCaptures(Camera cam)
+    {
+        _readTarget = cam.TargetTexture != null ? _gpu.Target(cam.TargetTexture) : null;
+        try { ScreenCapture.CameraRendered(cam); }
+        finally { _readTarget = null; }
     }
 
     private void Clear(Camera cam, RectInt rect, GpuTarget? target)
@@ -199,7 +224,51 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
         }
     }
 
-    private void Draw(in DrawItem item, Camera cam)
+    private void DrawList(RenderList list)
+    {
+        for (int i = 0; i < list.Count;)
+        {
+            var (end, drawn) = DrawBatching.FindRun(list, i);
+            if (Batching && drawn >= 2) DrawRun(list, i, end);
+            else for (int k = i; k < end; k++) Draw(list[k]);
+            i = end;
+        }
+    }
+
+    /// <summary>One run of batchable items: concatenated and drawn in as few calls as the buffer allows (one, normally).</summary>
+    private void DrawRun(RenderList list, int start, int end)
+    {
+        var first = list[start];
+        bool transparent = first.IsTransparent;
+        var pass = _shaders.Batch;
+        BindBatch(pass, first, transparent);
+        for (int i = start; i < end; i++)
+        {
+            var item = list[i];
+            if (DrawBatching.LiveIndexCount(item) == 0) continue;
+            var sr = item.Renderer as SpriteRenderer;
+            var c = item.Material.Color * (sr?.Color ?? Color.White);
+            var tint = new Vector4(c.R, c.G, c.B, c.A);
+            var added = _batcher.Add(item, tint);
+            if (added == BatchAdd.Added) continue;
+            if (_batcher.Flush()) _drawCalls++;
+            if (added == BatchAdd.Full && _batcher.Add(item, tint) == BatchAdd.Added) continue;
+            // Too spread out to copy: drawn alone, in its place in the order.
+            Draw(item);
+            BindBatch(pass, first, transparent);
+        }
+        if (_batcher.Flush()) _drawCalls++;
+    }
+
+    private void BindBatch(ShaderPass pass, in DrawItem first, bool transparent)
+    {
+        _state.Set(blend: transparent, depthTest: true, depthWrite: !transparent, colorWrite: true, GlCull.Off);
+        _state.Use(pass.Id);
+        UploadCameraValues(pass);
+        Uniforms.Texture(pass.MainTex, 0, _gpu.Texture(DrawBatching.TextureOf(first)));
+    }
+
+    private void Draw(in DrawItem item)
     {
         var r = item.Renderer;
         if (item.Mesh == null) return;
@@ -212,6 +281,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
 
         var mat = item.Material;
         var entry = _shaders.Get(mat.ShaderName);
+        if (!entry.WritesColor && _currentTarget is { DepthId: 0 } && !_warnedMaskWithoutDepth)
+        {
+            _warnedMaskWithoutDepth = true;
+            Log.Warning($"[Renderer] Depth mask '{r.SceneObject.Name}' draws into a render texture without a depth buffer; it hides nothing there.", r);
+        }
         bool transparent = item.IsTransparent;
         bool blend = transparent && entry.WritesColor;
         bool depthWrite = !transparent || !entry.WritesColor;
@@ -328,9 +402,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
     public void ReadScreenPixels(RectInt rect, Texture2D destination)
     {
         FlushBatch();
-        Rlgl.DisableFramebuffer();
-        int sw = Raylib_cs.Raylib.GetRenderWidth(), sh = Raylib_cs.Raylib.GetRenderHeight();
+        int sw, sh;
+        if (_readTarget != null)
+        {
+            Rlgl.EnableFramebuffer(_readTarget.Fbo);
+            (sw, sh) = (_readTarget.Width, _readTarget.Height);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+            (sw, sh) = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
         byte* px = Rlgl.ReadScreenPixels(sw, sh); // top row first, alpha forced to 255
+        Rlgl.DisableFramebuffer();
         if (px == null) return;
         try
         {
@@ -354,6 +438,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRenderDevice, IDisposabl
 
     public void Dispose()
     {
+        _batcher.Release();
         _gpu.Dispose();
         _shaders.Dispose();
     }

@@ -13,6 +13,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderEntry Unlit { get; }
     public ShaderPass Copy { get; }
+    /// <summary>Draws runs of unlit items concatenated in world space (see <see cref="DrawBatcher"/>).</summary>
+    public ShaderPass Batch { get; }
 
     public ShaderLibrary()
     {
@@ -22,6 +24,7 @@ internal sealed class ShaderLibrary : IDisposable
         var unlitPass = Need(Shader.Unlit, ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, []);
         Unlit = new ShaderEntry(Shader.Unlit, [unlitPass]) { Cull = CullMode.None };
         Copy = Need("copy", ShaderSources.BlitVertex, ShaderSources.CopyFragment, []);
+        Batch = Need("batch", ShaderSources.BatchVertex, ShaderSources.BatchFragment, []);
 
         Add(Unlit);
         Add(new ShaderEntry(Shader.Sprite, [unlitPass]) { Cull = CullMode.None });

@@ -151,6 +151,39 @@ internal static class ShaderSources
         }
         """;
 
+    // Batched quads arrive in world space; the material colour times the renderer's tint rides
+    // on every vertex, flat so it is the exact value the single draw would have had as a uniform.
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec4 vertexTint;
+        uniform mat4 u_viewProj;
+        out vec2 v_uv;
+        out vec4 v_color;
+        flat out vec4 v_tint;
+        void main() {
+            v_uv = vertexTexCoord;
+            v_color = vertexColor;
+            v_tint = vertexTint;
+            gl_Position = u_viewProj * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Same product, in the same order, as <see cref="UnlitFragment"/>.</summary>
+    public const string BatchFragment = """
+        #version 330
+        in vec2 v_uv;
+        in vec4 v_color;
+        flat in vec4 v_tint;
+        uniform sampler2D _MainTex;
+        out vec4 fragColor;
+        void main() {
+            fragColor = texture(_MainTex, v_uv) * v_tint * v_color;
+        }
+        """;
+
     public const string DepthMaskFragment = """
         #version 330
         out vec4 fragColor;

@@ -35,11 +35,65 @@ public class ScreenCaptureTests
         Assert.Equal([1, 2], frames);
     }
 
+    private static Camera Cam(string name, float depth)
+    {
+        var cam = new SceneObject(name).AddComponent<Camera>();
+        cam.Depth = depth;
+        return cam;
+    }
+
+    [Fact]
+    public void CameraCapturesCompleteInCameraDepthOrderBeforeTheFramesEnd()
+    {
+        using var scope = new RenderTestScope(1080, 1920);
+        var ui = Cam("UI", 10);
+        var world = Cam("World", 0);
+        var order = new List<string>();
+        Texture2D? photo = null;
+        ScreenCapture.RequestCapture(t => order.Add("frame end"));
+        ScreenCapture.RequestCapture(ui, new Rect(0, 0, 10, 10), _ => order.Add("after UI"));
+        ScreenCapture.RequestCapture(world, new Rect(0, 420, 1080, 1080), t => { photo = t; order.Add("after world"); });
+        scope.Host.RunFrame();
+        Assert.Equal(["after world", "after UI", "frame end"], order);
+        Assert.Equal((1080, 1080), (photo!.Width, photo.Height));
+        Assert.Equal(0, ScreenCapture.PendingCount);
+    }
+
+    [Fact]
+    public void CameraCaptureWaitsForADisabledCameraAndIsDroppedWithItsDestroyedCamera()
+    {
+        using var scope = new RenderTestScope();
+        Log.StartCapture();
+        var cam = Cam("Player", 0);
+        cam.Enabled = false;
+        int got = 0;
+        ScreenCapture.RequestCapture(cam, new Rect(0, 0, 4, 4), _ => got++);
+        scope.Host.RunFrames(2);
+        Assert.Equal(0, got);
+        cam.Enabled = true;
+        scope.Host.RunFrame();
+        Assert.Equal(1, got);
+
+        // Asked again from its own callback, it waits for the next render.
+        ScreenCapture.RequestCapture(cam, new Rect(0, 0, 4, 4), _ => { got++; ScreenCapture.RequestCapture(cam, new Rect(0, 0, 4, 4), _ => got++); });
+        scope.Host.RunFrame();
+        Assert.Equal(2, got);
+        Assert.Equal(1, ScreenCapture.PendingCount);
+
+        cam.Enabled = false;
+        SceneObject.Destroy(cam.SceneObject);
+        scope.Host.RunFrames(2);
+        Assert.Equal(0, ScreenCapture.PendingCount);
+        Assert.Equal(2, got);
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "Player"));
+    }
+
     [Fact]
     public void EmptyRectangleIsRejected()
     {
         using var scope = new RenderTestScope();
         Assert.Throws<ArgumentOutOfRangeException>(() => ScreenCapture.RequestCapture(new Rect(0, 0, 0, 10), _ => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ScreenCapture.RequestCapture(Cam("C", 0), new Rect(0, 0, 5, -1), _ => { }));
     }
 
     [Fact]

@@ -1,14 +1,15 @@
+using Engine;
 using System.Numerics;
 using Engine.Text;
 
-namespace Engine.Raylib;
+namespace Quillane.App.Demo;
 
 /// <summary>Spins its object about an axis.</summary>
 internal sealed class DemoSpin : Behaviour
 {
     public Vector3 DegreesPerSecond { get; set; } = new(0, 40, 0);
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         Transform.LocalRotation = MathUtil.FromEuler(DegreesPerSecond * Time.GameTime);
 }
 
@@ -17,7 +18,7 @@ internal sealed class DemoOutlinePulse : Behaviour
 {
     public Material? Material { get; set; }
 
-    protected internal override void Update() => Material?.SetFloat("_Outline", (Time.GameTime % 2f) < 1.2f ? 5f : 0f);
+    protected override void Update() => Material?.SetFloat("_Outline", (Time.GameTime % 2f) < 1.2f ? 5f : 0f);
 }
 
 /// <summary>Sweeps a sprite's shine from -1 to 1 every two seconds.</summary>
@@ -25,7 +26,7 @@ internal sealed class DemoShine : Behaviour
 {
     public Material? Material { get; set; }
 
-    protected internal override void Update() => Material?.SetFloat("_shinyPosition", (Time.GameTime % 2f) - 1f);
+    protected override void Update() => Material?.SetFloat("_shinyPosition", (Time.GameTime % 2f) - 1f);
 }
 
 /// <summary>
@@ -41,7 +42,7 @@ internal sealed class DemoBlur : Behaviour
     public Material? Material { get; set; }
 
     // Fields are set after the component is added (and enabled), so subscribe on first update.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_subscribed == Source) return;
         Unsubscribe();
@@ -50,7 +51,7 @@ internal sealed class DemoBlur : Behaviour
         _subscribed = Source;
     }
 
-    protected internal override void OnDisable() => Unsubscribe();
+    protected override void OnDisable() => Unsubscribe();
 
     private void Unsubscribe()
     {
@@ -79,9 +80,9 @@ internal sealed class DemoCameraControl : Behaviour
     public float Distance { get; set; } = 7.5f;
     public float Height { get; set; } = 2.6f;
 
-    protected internal override void Start() => Place();
+    protected override void Start() => Place();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
         var cam = GetComponent<Camera>();
@@ -114,7 +115,7 @@ internal sealed class DemoFpsLabel : Behaviour
     private float _time;
     private int _frames;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _time += Time.UnscaledDeltaTime;
         _frames++;

@@ -1,4 +1,5 @@
-namespace Engine.Raylib;
+using Engine;
+namespace Quillane.App.Demo;
 
 /// <summary>Procedural textures of the demo scene.</summary>
 internal static class DemoTextures

@@ -1,6 +1,7 @@
+using Engine;
 using System.Numerics;
 
-namespace Engine.Raylib;
+namespace Quillane.App.Demo;
 
 /// <summary>
 /// The engine demo shown until the game's screens exist: a lit 3D scene of primitives in fog,

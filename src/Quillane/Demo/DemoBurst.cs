@@ -1,7 +1,8 @@
+using Engine;
 using System.Numerics;
 using Engine.Particles;
 
-namespace Engine.Raylib;
+namespace Quillane.App.Demo;
 
 /// <summary>
 /// The demo's particle effect: every 1.2 seconds a burst of soft golden sparks shoots

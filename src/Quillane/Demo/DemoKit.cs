@@ -1,9 +1,10 @@
+using Engine;
 using System.Numerics;
 using Engine.Sprites;
 using Engine.Text;
 using Engine.Tweening;
 
-namespace Engine.Raylib;
+namespace Quillane.App.Demo;
 
 /// <summary>
 /// The demo's 2D kit part, drawn by the UI camera: a card and a button that are nine-slice
