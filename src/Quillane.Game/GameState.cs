@@ -15,6 +15,7 @@ public static class GameState
         StaticResets.ResetAll();
         DelayedCall.Reset();
         MainThreadHelper.Reset();
+        Ostrel.UI.UiState.Reset();
         Ostrel.Analytics.Reset();
         Ostrel.AnalyticsDebug.Reset();
         Ostrel.Tutorial.TutorialAnalyticsController.Reset();
