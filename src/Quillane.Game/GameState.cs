@@ -35,5 +35,6 @@ public static class GameState
         Gameplay.PhotoPointsManager.Reset();
         Gameplay.TargetAngleCalculator.Reset();
         Gameplay.LevelResultCalculator.Reset();
+        Ostrel.UI.Text.ResetStatics();
     }
 }
