@@ -8,5 +8,6 @@ public static class GameContent
         Quillane.Data.DataAssets.Register();
         PlaceholderContent.Register();
         PlaceholderLevels.Register();
+        Ostrel.UI.TextData.Register();
     }
 }

@@ -49,6 +49,15 @@ public sealed partial class Text
             while (start < end && char.IsWhiteSpace(_parsed[start])) start++;
             while (end > start && char.IsWhiteSpace(_parsed[end - 1])) end--;
         }
+        if (end - start > MaxLength)
+        {
+            if (!_warnedLength)
+            {
+                _warnedLength = true;
+                Log.Warning($"[Text] Text of {end - start} characters is cut to {MaxLength}.", this);
+            }
+            end = start + MaxLength;
+        }
         int w = 0;
         for (int i = start; i < end; i++)
         {
@@ -66,16 +75,7 @@ public sealed partial class Text
     private void Parse()
     {
         _parsed.Clear();
-        if (_text.Length > MaxLength)
-        {
-            if (!_warnedLength)
-            {
-                _warnedLength = true;
-                Log.Warning($"[Text] Text of {_text.Length} characters is cut to {MaxLength}.", this);
-            }
-            _parsed.Append(_text, 0, MaxLength);
-        }
-        else _parsed.Append(_text);
+        _parsed.Append(_text);
         _infoCount = 0;
         _colorsUsed = 0;
         _emojiQuadsUsed = 0;
