@@ -70,6 +70,7 @@ public static class TextBench
             Console.WriteLine($"allocated per rebuild:           {rebuildBytes / (double)MeasuredFrames,10:0.##} bytes");
             Console.WriteLine($"steady frame, {Labels} labels, p50/p95: {Us(frames, 0.50),7:0.0} / {Us(frames, 0.95):0.0} µs");
             Console.WriteLine($"allocated bytes per frame: {steadyBytes / (double)MeasuredFrames:0.##}");
+            MarkupTextBench.Run(host);
         }
         finally
         {

@@ -12,5 +12,6 @@ public static class GameContent
         Levels.HouseScene.Register();
         ArtContent.Register();
         CatalogueContent.Register();
+        Ostrel.UI.TextData.Register();
     }
 }

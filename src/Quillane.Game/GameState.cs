@@ -45,5 +45,6 @@ public static class GameState
         Gameplay.Transition.Reset();
         Gameplay.PhotoAlbum.Reset();
         Gameplay.CompletionState.ResetStatics();
+        Ostrel.UI.Text.ResetStatics();
     }
 }

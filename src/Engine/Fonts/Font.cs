@@ -91,14 +91,24 @@ public sealed class Font : IDisposable
     /// synthesised from the nearest face).</summary>
     public bool HasOwnFace(FontStyle style) => _faces[(int)style] != null;
 
-    /// <summary>True when the regular face has a glyph for the code point.</summary>
-    public bool HasCharacter(int codepoint) => _faces[0] is { } f && f.GlyphIndex(codepoint) != 0;
+    /// <summary>True when the regular face, or the fallback's, has a glyph for the code point.</summary>
+    public bool HasCharacter(int codepoint) =>
+        (_faces[0] is { } f && f.GlyphIndex(codepoint) != 0) || (Fallback is { } fb && !ReferenceEquals(fb, this) && fb.HasCharacter(codepoint));
+
+    /// <summary>A font whose faces draw, into this font's atlas and at its metrics, the glyphs this
+    /// family lacks (a decorative face backed by a wide one). Set it before the first request;
+    /// changing it later leaves glyphs already in the atlas as they are.</summary>
+    public Font? Fallback { get; set; }
 
     /// <summary>Rasterises every character of <paramref name="characters"/> (surrogate pairs as one
     /// code point) at the pixel size and style, unless already in the atlas.</summary>
-    public void RequestCharactersInTexture(string characters, int size = 0, FontStyle style = FontStyle.Normal)
+    public void RequestCharactersInTexture(string characters, int size = 0, FontStyle style = FontStyle.Normal) =>
+        RequestCharactersInTexture(characters.AsSpan(), size, style);
+
+    /// <inheritdoc cref="RequestCharactersInTexture(string, int, FontStyle)"/>
+    public void RequestCharactersInTexture(ReadOnlySpan<char> characters, int size = 0, FontStyle style = FontStyle.Normal)
     {
-        if (string.IsNullOrEmpty(characters) || _faces[0] == null) return;
+        if (characters.IsEmpty || _faces[0] == null) return;
         size = NormalizeSize(size);
         style = (FontStyle)((int)style & 3);
         bool restarted = false;
@@ -202,6 +212,19 @@ public sealed class Font : IDisposable
             if (face == null) { face = _faces[0]!; bold = wantBold; italic = wantItalic; }
         }
         int glyph = face.GlyphIndex(key.Codepoint);
+        if (glyph == 0 && Fallback is { } fallback && !ReferenceEquals(fallback, this))
+        {
+            // Same style rules on the fallback's faces: its own face when it has one, else synthesised.
+            var own = fallback._faces[style];
+            if (own != null && own.GlyphIndex(key.Codepoint) != 0) { face = own; bold = italic = false; }
+            else if (fallback._faces[0] is { } regular && regular.GlyphIndex(key.Codepoint) != 0)
+            {
+                face = regular;
+                bold = (style & 1) != 0;
+                italic = (style & 2) != 0;
+            }
+            glyph = face.GlyphIndex(key.Codepoint);
+        }
         if (glyph == 0)
         {
             _glyphs[key] = new GlyphEntry { Slot = -1, Missing = true };

@@ -43,6 +43,14 @@ public static class FontLocator
         return _faces;
     }
 
+    /// <summary>The files of one named family (fontconfig first, then the usual folders), or null
+    /// without a log line when the machine does not have it.</summary>
+    public static FontFaces? FindFamily(string family)
+    {
+        if (string.IsNullOrWhiteSpace(family)) return null;
+        return FromFontconfig(family) ?? FromFiles(family, IndexFolders(DefaultFolders()));
+    }
+
     /// <summary>The colour emoji font file, or null when none is installed.</summary>
     public static string? FindEmojiFont()
     {
