@@ -22,9 +22,9 @@ internal static class Program
             return 0;
         }
         // Opening a window without a display would abort the process inside the windowing library.
-        if (!Display.IsAvailable())
+        if (!Display.CanOpen(out var displayError))
         {
-            Console.Error.WriteLine($"quillane: {Display.MissingMessage}");
+            Console.Error.WriteLine($"quillane: {displayError}");
             return 1;
         }
         return Run(options);
@@ -83,18 +83,32 @@ internal static class Program
     {
         const float dt = 1f / 60f;
         bool written = false;
+        string? writeError = null;
         for (int i = 1; i <= frames && !window.ShouldClose; i++)
         {
             if (i == frames && screenshot != null)
             {
                 ScreenCapture.RequestCapture(image =>
                 {
-                    image.SavePng(screenshot);
+                    try
+                    {
+                        image.SavePng(screenshot);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        writeError = e.Message;
+                        return;
+                    }
                     written = true;
                     Log.Info($"Screenshot {image.Width}x{image.Height} written to {Path.GetFullPath(screenshot)}");
                 });
             }
             window.RunFrame(dt);
+        }
+        if (writeError != null)
+        {
+            Console.Error.WriteLine($"quillane: cannot write the screenshot {Path.GetFullPath(screenshot!)}: {writeError}");
+            return 1;
         }
         if (screenshot != null && !written)
         {
