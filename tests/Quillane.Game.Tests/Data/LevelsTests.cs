@@ -43,11 +43,12 @@ public sealed class LevelsTests : DataFixture
     }
 
     [Fact]
-    public void LevelIndexOutsideTheCatalogueFails()
+    public void LevelIndexOutsideTheCatalogueWrapsToTheFirstLevel()
     {
         UseCatalogue(2);
         Storage.Save(new ProgressData { CurrentLevelNumber = 5 }, "ProgressData".ToMD5());
-        Assert.ThrowsAny<ArgumentOutOfRangeException>(() => Levels.CurrentLevelData);
+        Assert.Equal("Level1", Levels.CurrentLevelData.SceneName);
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "[ProgressData] Stored CurrentLevelNumber 5"));
     }
 
     private void WriteCatalogue(string json)
