@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
         EngineLoop.Renderer = Renderer;
         Graphics.Device = Renderer;
         Engine.Input.Source = Input;
+        Keyboard.ClipboardReader = static () => Raylib_cs.Raylib.GetClipboardText_();
         // Awaits before the first frame (start-up loads) must resume inside the frame loop.
         MainThreadContext.MainThreadId = Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
@@ -136,6 +137,7 @@ public sealed class WindowHost : IDisposable
         if (EngineLoop.Renderer == Renderer) EngineLoop.Renderer = new NullRenderer();
         if (Graphics.Device == Renderer) Graphics.Device = null;
         if (Engine.Input.Source == Input) Engine.Input.Source = null;
+        Keyboard.ClipboardReader = null;
         Renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
