@@ -66,8 +66,12 @@ internal static class Program
             DemoScene.Register();
             var boot = Boot.Start(hooks, DemoScene.Name);
 
-            if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
+            if (options.Stats) window.Stats = new FrameStats();
+            // Measured runs use the real loop (real frame times, paced), as a player's run does.
+            if (options.Stats && options.ScreenshotPath == null) window.Run(options.Frames);
+            else if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
             else window.Run();
+            if (window.Stats != null) Console.WriteLine(window.Stats.Report());
 
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
             Application.NotifyQuit();

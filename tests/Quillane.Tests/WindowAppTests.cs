@@ -88,6 +88,23 @@ public class WindowAppTests
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void StatsReportTheRealLoopsFrameTimesAndAllocationsAtExit()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "quillane-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = AppRun.Run(["--size", "360x640", "--frames", "40", "--fps", "0", "--stats", "--data-dir", dir], needsDisplay: true, TimeSpan.FromSeconds(120));
+
+            Assert.Equal(0, run.ExitCode);
+            var match = System.Text.RegularExpressions.Regex.Match(run.Output,
+                @"frame stats over 20 frames after 20: p50 (\d+\.\d\d) ms, p95 (\d+\.\d\d) ms, allocated bytes per frame: (\d+(\.\d+)?)");
+            Assert.True(match.Success, run.Output);
+            Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--bogus"], "unknown option '--bogus'" },
