@@ -40,7 +40,7 @@ public sealed class LevelContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
-    public void Level_loads_with_unique_targets_and_each_ideal_framing_scores_three_stars(int index)
+    public void LevelLoadsWithUniqueTargetsAndEachIdealFramingScoresThreeStars(int index)
     {
         Assert.Equal(3, Levels.TotalLevelsCount);
         for (int i = 0; i < index; i++) ProgressDataManager.CompleteLevel(0);
