@@ -18,7 +18,7 @@ public static class PlaceholderContent
 {
     public const string CameraModelFolder = "Pool/Cameras/";
     public const string CharacterFolder = "Pool/Skins/";
-    private const string Shader = "Ostrel/Unlit";
+    private const string Shader = Engine.Shader.Unlit;
 
     public static void Register()
     {

@@ -13,6 +13,8 @@ internal sealed record AppOptions
     public int Fps { get; init; } = 60;
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Print frame-time percentiles and allocated bytes per frame at exit.</summary>
+    public bool Stats { get; init; }
     /// <summary>Frames to run before exiting (and, with a screenshot, capturing); null runs until closed.</summary>
     public int? Frames { get; init; }
     public bool Help { get; init; }
@@ -33,6 +35,7 @@ internal sealed record AppOptions
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo (the default for now)
+          --stats            at exit, print frame time p50/p95 and allocated bytes per frame
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -103,6 +106,9 @@ internal sealed record AppOptions
                     o = o with { DataDir = v };
                     break;
                 }
+                case "--stats":
+                    o = o with { Stats = true };
+                    break;
                 case "--screenshot":
                 {
                     var v = Value();

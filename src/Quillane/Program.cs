@@ -25,9 +25,9 @@ internal static class Program
             return 0;
         }
         // Opening a window without a display would abort the process inside the windowing library.
-        if (!Display.IsAvailable())
+        if (!Display.CanOpen(out var displayError))
         {
-            Console.Error.WriteLine($"quillane: {Display.MissingMessage}");
+            Console.Error.WriteLine($"quillane: {displayError}");
             return 1;
         }
         return Run(options);
@@ -70,8 +70,12 @@ internal static class Program
             DemoScene.Register();
             var boot = Boot.Start(hooks, DemoScene.Name);
 
-            if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
+            if (options.Stats) window.Stats = new FrameStats();
+            // Measured runs use the real loop (real frame times, paced), as a player's run does.
+            if (options.Stats && options.ScreenshotPath == null) window.Run(options.Frames);
+            else if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
             else window.Run();
+            if (window.Stats != null) Console.WriteLine(window.Stats.Report());
 
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
             Application.NotifyQuit();
@@ -88,18 +92,32 @@ internal static class Program
     {
         const float dt = 1f / 60f;
         bool written = false;
+        string? writeError = null;
         for (int i = 1; i <= frames && !window.ShouldClose; i++)
         {
             if (i == frames && screenshot != null)
             {
                 ScreenCapture.RequestCapture(image =>
                 {
-                    image.SavePng(screenshot);
+                    try
+                    {
+                        image.SavePng(screenshot);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        writeError = e.Message;
+                        return;
+                    }
                     written = true;
                     Log.Info($"Screenshot {image.Width}x{image.Height} written to {Path.GetFullPath(screenshot)}");
                 });
             }
             window.RunFrame(dt);
+        }
+        if (writeError != null)
+        {
+            Console.Error.WriteLine($"quillane: cannot write the screenshot {Path.GetFullPath(screenshot!)}: {writeError}");
+            return 1;
         }
         if (screenshot != null && !written)
         {

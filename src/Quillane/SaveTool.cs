@@ -20,7 +20,7 @@ public static class SaveTool
         """;
 
     /// <summary>Runs the command; <paramref name="args"/> is the command line, with or without the leading "save".</summary>
-    /// <returns>0 on success, 1 when reset is refused, 2 for a bad command line or data directory.</returns>
+    /// <returns>0 on success, 1 when reset is refused or a file cannot be read or deleted, 2 for a bad command line or data directory.</returns>
     public static int Run(string[] args)
     {
         int at = args.Length > 0 && args[0] == "save" ? 1 : 0;
@@ -56,10 +56,11 @@ public static class SaveTool
         if (command == "show")
         {
             using var json = new MemoryStream();
+            bool all;
             using (var w = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-                SaveProfile.Show(w);
+                all = SaveProfile.Show(w);
             Console.Out.WriteLine(System.Text.Encoding.UTF8.GetString(json.ToArray()));
-            return 0;
+            return all ? 0 : 1;
         }
 
         if (!yes)
@@ -67,9 +68,9 @@ public static class SaveTool
             Console.Error.WriteLine($"Refusing to reset without --yes: this deletes the saved progress, money, decorations, cameras, skins and settings in {dir}.");
             return 1;
         }
-        var (files, prefs) = SaveProfile.Reset();
+        var (files, prefs, failed) = SaveProfile.Reset();
         Console.WriteLine($"Reset {dir}: deleted {files} record file(s) and {prefs} preference(s).");
-        return 0;
+        return failed == 0 ? 0 : 1;
     }
 
     private static int Fail(string message)

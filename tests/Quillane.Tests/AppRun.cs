@@ -8,7 +8,8 @@ internal static class AppRun
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, TimeSpan timeout, bool clearDisplay = false)
+    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, TimeSpan timeout, bool clearDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var app = typeof(Quillane.App.Program).Assembly.Location;
         var dotnet = Environment.ProcessPath is string p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -36,6 +37,8 @@ internal static class AppRun
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (environment != null)
+            foreach (var (key, value) in environment) psi.Environment[key] = value;
 
         var output = new StringBuilder();
         using var proc = new Process { StartInfo = psi };

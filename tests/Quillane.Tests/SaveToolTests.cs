@@ -213,4 +213,66 @@ public sealed class SaveToolTests : IDisposable
         using var json = JsonDocument.Parse(stdout);
         Assert.Equal(1480, json.RootElement.GetProperty("CurrencyData").GetProperty("Money").GetInt32());
     }
+
+    [Fact]
+    public void ShowNamesAnUnreadableRecordAndStillPrintsTheOthers()
+    {
+        WriteProfile();
+        string progress = Path.Combine(_dataDir, "ProgressData".ToMD5());
+        File.Delete(progress);
+        // Reading a process's own memory map from offset 0 fails with an I/O error, even for root.
+        File.CreateSymbolicLink(progress, "/proc/self/mem");
+
+        var (code, stdout, stderr) = Run("save", "show", "--data-dir", _dataDir);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Cannot read ProgressData ({progress}): ", line);
+        using var json = JsonDocument.Parse(stdout);
+        Assert.False(json.RootElement.TryGetProperty("ProgressData", out _));
+        Assert.Equal(1480, json.RootElement.GetProperty("CurrencyData").GetProperty("Money").GetInt32());
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ResetInAReadOnlyFolderNamesTheFileAndFails()
+    {
+        WriteProfile();
+        using (ReadOnly(_dataDir))
+        {
+            var (code, _, stderr) = Run("save", "reset", "--yes", "--data-dir", _dataDir);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"Cannot delete {Path.Combine(_dataDir, "ProgressData".ToMD5())}: ", stderr);
+            Assert.DoesNotContain("   at ", stderr);
+        }
+        Assert.True(File.Exists(Path.Combine(_dataDir, "CurrencyData".ToMD5())));
+    }
+
+    /// <summary>Makes a folder read-only until disposed: immutable for root, without write permission otherwise.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static IDisposable ReadOnly(string dir)
+    {
+        bool root = Environment.UserName == "root";
+        if (root) Tool("chattr", "+i", dir);
+        else File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        return new Undo(() =>
+        {
+            if (root) Tool("chattr", "-i", dir);
+            else File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        });
+    }
+
+    private static void Tool(string name, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(name, args) { RedirectStandardError = true })!;
+        string err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"{name} {string.Join(' ', args)} failed: {err}");
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
 }

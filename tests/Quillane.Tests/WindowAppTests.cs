@@ -51,6 +51,60 @@ public class WindowAppTests
         Assert.Contains("No display", lines[0]);
     }
 
+    public static TheoryData<string, string> UnusableDisplays => new()
+    {
+        { "DISPLAY", ":29517" },
+        { "WAYLAND_DISPLAY", "quillane-no-such-compositor" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDisplays))]
+    public void ADisplayThatCannotBeOpenedIsNamedInOneLine(string variable, string value)
+    {
+        var run = AppRun.Run(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true,
+            environment: new Dictionary<string, string> { [variable] = value });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("quillane: Cannot open the", line);
+        Assert.Contains(value, line);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenSaysWhyAndFails()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "quillane-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Nobody, not even root, can create a file in /proc.
+            var run = AppRun.Run(["--size", "360x640", "--screenshot", "/proc/quillane-shot.png", "--frames", "2", "--data-dir", dir],
+                needsDisplay: true, TimeSpan.FromSeconds(120));
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("quillane: cannot write the screenshot /proc/quillane-shot.png: ", run.Output);
+            Assert.DoesNotContain("window closed", run.Output);
+            Assert.DoesNotContain("   at ", run.Output);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void StatsReportTheRealLoopsFrameTimesAndAllocationsAtExit()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "quillane-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = AppRun.Run(["--size", "360x640", "--frames", "40", "--fps", "0", "--stats", "--data-dir", dir], needsDisplay: true, TimeSpan.FromSeconds(120));
+
+            Assert.Equal(0, run.ExitCode);
+            var match = System.Text.RegularExpressions.Regex.Match(run.Output,
+                @"frame stats over 20 frames after 20: p50 (\d+\.\d\d) ms, p95 (\d+\.\d\d) ms, allocated bytes per frame: (\d+(\.\d+)?)");
+            Assert.True(match.Success, run.Output);
+            Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--bogus"], "unknown option '--bogus'" },

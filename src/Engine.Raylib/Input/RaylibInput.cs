@@ -50,7 +50,7 @@ public sealed class RaylibInput : IInputSource
         bool ctrl = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (int b = 0; b < Buttons; b++)
         {
-            bool down = Raylib_cs.Raylib.IsMouseButtonDown((MouseButton)b);
+            bool down = Raylib_cs.Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b);
             if (down == _buttonHeld[b]) continue;
             _buttonHeld[b] = down;
             if (b == 0 && down && ctrl) { _pinch.DragBegin(p, _emit); _ctrlDrag = true; }

@@ -1,12 +1,14 @@
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
 namespace Engine.Raylib;
 
 /// <summary>Whether a desktop session is there to open a window on.</summary>
 public static class Display
 {
     /// <summary>
-    /// True when a window can be opened: on Linux and BSD an X server (DISPLAY) or a Wayland
-    /// compositor (WAYLAND_DISPLAY) must be named, since the windowing library aborts the process
-    /// otherwise. Other systems always have a desktop.
+    /// True when a display is named: on Linux and BSD an X server (DISPLAY) or a Wayland
+    /// compositor (WAYLAND_DISPLAY). Other systems always have a desktop.
     /// </summary>
     public static bool IsAvailable()
     {
@@ -15,7 +17,69 @@ public static class Display
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
+    /// <summary>
+    /// True when a window can really be opened. The windowing library aborts the process when the
+    /// named display does not exist or refuses us, so the display is connected to (and let go)
+    /// first: an X server through the X library, a Wayland compositor through its socket.
+    /// Otherwise <paramref name="message"/> is the one line to show.
+    /// </summary>
+    public static bool CanOpen(out string message)
+    {
+        message = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+        {
+            message = MissingMessage;
+            return false;
+        }
+        if (!string.IsNullOrEmpty(x))
+        {
+            if (ProbeX()) return true;
+            message = $"Cannot open the display '{x}': no X server answers there, or it refused the connection (check DISPLAY and XAUTHORITY).";
+            return false;
+        }
+        if (ProbeWayland(wayland!)) return true;
+        message = $"Cannot open the Wayland display '{wayland}': no compositor listens on its socket.";
+        return false;
+    }
+
     /// <summary>The one line shown when there is no display.</summary>
     public const string MissingMessage =
         "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run this on a desktop, or headless under 'xvfb-run -a'.";
+
+    private static unsafe bool ProbeX()
+    {
+        // Without the X library there is nothing to ask; the window opening will tell.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) && !NativeLibrary.TryLoad("libX11.so", out lib)) return true;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return true;
+            var display = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (display == 0) return false;
+            ((delegate* unmanaged<nint, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(lib);
+        }
+    }
+
+    private static bool ProbeWayland(string name)
+    {
+        string path = Path.IsPathRooted(name) ? name
+            : Path.Combine(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "", name);
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException)
+        {
+            return false;
+        }
+    }
 }

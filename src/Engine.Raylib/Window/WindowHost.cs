@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
         EngineLoop.Renderer = Renderer;
         Graphics.Device = Renderer;
         Engine.Input.Source = Input;
+        Keyboard.ClipboardReader = static () => Raylib_cs.Raylib.GetClipboardText_();
         // Awaits before the first frame (start-up loads) must resume inside the frame loop.
         MainThreadContext.MainThreadId = Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(MainThreadContext.Instance);
@@ -68,22 +69,35 @@ public sealed class WindowHost : IDisposable
     /// <summary>True once the window was asked to close or the game asked to quit.</summary>
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose() || Application.QuitRequested;
 
-    /// <summary>Runs frames with the real frame time until the window closes.</summary>
-    public void Run()
+    /// <summary>Runs frames with the real frame time until the window closes, paced to the frame-rate target.</summary>
+    /// <param name="maxFrames">Stop after this many frames (null: run until closed).</param>
+    public void Run(int? maxFrames = null)
     {
-        while (!ShouldClose)
+        var stats = Stats;
+        Stats = null; // measured here, across the frame and the wait that follows it
+        try
         {
-            double now = _clock.Elapsed.TotalSeconds;
-            float dt = (float)Math.Min(now - _lastFrame, MaxDeltaTime);
-            _lastFrame = now;
-            RunFrame(dt);
-            WaitForNextFrame(now);
+            for (int i = 0; !ShouldClose && (maxFrames == null || i < maxFrames); i++)
+            {
+                stats?.BeginFrame();
+                double now = _clock.Elapsed.TotalSeconds;
+                float dt = (float)Math.Min(now - _lastFrame, MaxDeltaTime);
+                _lastFrame = now;
+                RunFrame(dt);
+                WaitForNextFrame(now);
+                stats?.EndFrame();
+            }
+        }
+        finally
+        {
+            Stats = stats;
         }
     }
 
     /// <summary>Runs one engine frame with <paramref name="dt"/> and shows it.</summary>
     public void RunFrame(float dt)
     {
+        Stats?.BeginFrame();
         Raylib_cs.Raylib.BeginDrawing();
         try
         {
@@ -96,7 +110,11 @@ public sealed class WindowHost : IDisposable
             Input.Sample();
         }
         AfterFrame();
+        Stats?.EndFrame();
     }
+
+    /// <summary>When set, every frame's time and allocated bytes are recorded in it.</summary>
+    public FrameStats? Stats { get; set; }
 
     private void AfterFrame()
     {
@@ -136,6 +154,7 @@ public sealed class WindowHost : IDisposable
         if (EngineLoop.Renderer == Renderer) EngineLoop.Renderer = new NullRenderer();
         if (Graphics.Device == Renderer) Graphics.Device = null;
         if (Engine.Input.Source == Input) Engine.Input.Source = null;
+        Keyboard.ClipboardReader = null;
         Renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -10,7 +10,7 @@ public sealed record CharacterLook
     public Color Hair { get; init; } = new(0.25f, 0.15f, 0.08f);
     public Color Eyes { get; init; } = new(0.08f, 0.08f, 0.1f);
     /// <summary>Shader of the part materials (each part gets a material tinted with its colour).</summary>
-    public string ShaderName { get; init; } = "Ostrel/Unlit";
+    public string ShaderName { get; init; } = Shader.Unlit;
 
     public static CharacterLook Default { get; } = new();
 }

@@ -170,7 +170,7 @@ public sealed class CharacterRig : Component
         public readonly Material Shadow = Make(look, "Shadow", new Color(0f, 0f, 0f, 0.3f), transparent: true);
 
         private static Material Make(CharacterLook look, string name, Color color, bool transparent = false) =>
-            new(look.ShaderName) { Name = "Character" + name, Color = color, RenderQueue = transparent ? 3000 : 2000 };
+            new(look.ShaderName) { Name = "Character" + name, Color = color, RenderQueue = transparent ? Shader.TransparentQueue : Shader.GeometryQueue };
 
         public void Box(Transform bone, Vector3 center, Vector3 size, Material material, string? name = null)
         {

@@ -41,9 +41,17 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && _mouseDown[button];
     public static bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && _mouseUp[button];
 
-    public static bool GetKey(KeyCode key) => _keyHeld[(int)key];
-    public static bool GetKeyDown(KeyCode key) => _keyDown[(int)key];
-    public static bool GetKeyUp(KeyCode key) => _keyUp[(int)key];
+    /// <summary>True while <paramref name="button"/> is held.</summary>
+    public static bool GetMouseButton(MouseButton button) => GetMouseButton((int)button);
+    /// <summary>True on the frame <paramref name="button"/> went down.</summary>
+    public static bool GetMouseButtonDown(MouseButton button) => GetMouseButtonDown((int)button);
+    /// <summary>True on the frame <paramref name="button"/> came up.</summary>
+    public static bool GetMouseButtonUp(MouseButton button) => GetMouseButtonUp((int)button);
+
+    // Values outside the enum (KeyCode.Count, a cast int) are no key and never pressed.
+    public static bool GetKey(KeyCode key) => (uint)key < (uint)KeyCode.Count && _keyHeld[(int)key];
+    public static bool GetKeyDown(KeyCode key) => (uint)key < (uint)KeyCode.Count && _keyDown[(int)key];
+    public static bool GetKeyUp(KeyCode key) => (uint)key < (uint)KeyCode.Count && _keyUp[(int)key];
 
     /// <summary>Characters typed this frame.</summary>
     public static string InputString => _inputString;
@@ -84,6 +92,7 @@ public static class Input
         _work.Clear();
         MouseDelta = MousePosition - lastMouse;
         _inputString = _text.Length == 0 ? "" : _text.ToString();
+        Keyboard.Update(Time.UnscaledDeltaTime);
     }
 
     private static void Apply(InputEvent e)
@@ -175,5 +184,6 @@ public static class Input
         MousePosition = MouseDelta = MouseScrollDelta = Vector2.Zero;
         Source = null;
         MousePresent = true;
+        Keyboard.Reset();
     }
 }

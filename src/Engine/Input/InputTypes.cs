@@ -20,6 +20,9 @@ public enum KeyCode
     Count,
 }
 
+/// <summary>Mouse buttons, by the index the input events carry.</summary>
+public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
+
 public enum InputEventKind { MouseMove, MouseDown, MouseUp, Wheel, KeyDown, KeyUp, Text, TouchDown, TouchMove, TouchUp, TouchCancel, Resize }
 
 /// <summary>
@@ -32,6 +35,8 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent MouseMove(Vector2 p) => new(InputEventKind.MouseMove, p);
     public static InputEvent MouseDown(Vector2 p, int button = 0) => new(InputEventKind.MouseDown, p, button);
     public static InputEvent MouseUp(Vector2 p, int button = 0) => new(InputEventKind.MouseUp, p, button);
+    public static InputEvent MouseDown(Vector2 p, MouseButton button) => new(InputEventKind.MouseDown, p, (int)button);
+    public static InputEvent MouseUp(Vector2 p, MouseButton button) => new(InputEventKind.MouseUp, p, (int)button);
     public static InputEvent Wheel(float delta, Vector2 p) => new(InputEventKind.Wheel, p, 0, delta);
     public static InputEvent KeyDown(KeyCode k) => new(InputEventKind.KeyDown, default, (int)k);
     public static InputEvent KeyUp(KeyCode k) => new(InputEventKind.KeyUp, default, (int)k);

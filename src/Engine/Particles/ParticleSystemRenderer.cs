@@ -27,7 +27,7 @@ public enum ParticleAlignment
 public sealed class ParticleSystemRenderer : Renderer
 {
     /// <summary>Shader of the material made when the renderer needs one and has none.</summary>
-    public const string DefaultShader = "Ostrel/Unlit";
+    public const string DefaultShader = Shader.Unlit;
 
     private const int MinCapacity = 16;
 
@@ -149,7 +149,7 @@ public sealed class ParticleSystemRenderer : Renderer
         var current = Material;
         if (current == null || current != _ownMaterial)
         {
-            _ownMaterial = current == null ? new Material(DefaultShader) { RenderQueue = 3000, Name = "Particles" } : new Material(current);
+            _ownMaterial = current == null ? new Material(DefaultShader) { RenderQueue = Shader.TransparentQueue, Name = "Particles" } : new Material(current);
             Material = _ownMaterial;
         }
         if (_ownMaterial.MainTexture != texture) _ownMaterial.MainTexture = texture;

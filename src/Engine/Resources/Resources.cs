@@ -35,7 +35,8 @@ public static class Resources
 
     /// <summary>
     /// Registers a JSON data asset read from <c>DataRoot/path.json</c> with a source-generated
-    /// contract. A file that cannot be read or parsed logs a warning and loads as null.
+    /// contract. A file that cannot be read or parsed logs a warning and loads as null; an asset
+    /// that is an <see cref="IValidatedAsset"/> is validated and each problem logged with the file.
     /// </summary>
     public static void RegisterJson<T>(string path, JsonTypeInfo<T> info) where T : class =>
         Register(path, () => ReadJson(Path.Combine(DataRoot, path + ".json"), info));
@@ -45,8 +46,16 @@ public static class Resources
         try
         {
             if (!File.Exists(file)) return null;
-            using var fs = File.OpenRead(file);
-            return JsonSerializer.Deserialize(fs, info);
+            T? asset;
+            using (var fs = File.OpenRead(file)) asset = JsonSerializer.Deserialize(fs, info);
+            if (asset == null) Log.Warning($"[Resources] {file}: the file holds null, not an asset.");
+            else if (asset is IValidatedAsset validated)
+            {
+                var problems = new List<string>();
+                validated.Validate(problems);
+                foreach (var problem in problems) Log.Warning($"[Resources] {file}: {problem}");
+            }
+            return asset;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

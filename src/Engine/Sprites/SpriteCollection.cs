@@ -8,10 +8,10 @@ namespace Engine.Sprites;
 public sealed class SpriteCollection
 {
     /// <summary>Shader of the collection's materials: unlit, vertex colour times texture, alpha blended.</summary>
-    public const string ShaderName = "Ostrel/Unlit";
+    public const string ShaderName = Shader.Unlit;
 
     /// <summary>Render queue of the materials: transparent, drawn back to front.</summary>
-    public const int RenderQueue = 3000;
+    public const int RenderQueue = Shader.TransparentQueue;
 
     private readonly Dictionary<string, Sprite> _sprites;
     private readonly HashSet<string> _warnedMissing = new(StringComparer.Ordinal);

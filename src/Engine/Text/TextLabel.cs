@@ -21,9 +21,9 @@ namespace Engine.Text;
 public sealed class TextLabel : Renderer
 {
     /// <summary>Shader of both materials.</summary>
-    public const string ShaderName = "Ostrel/Unlit";
+    public const string ShaderName = Shader.Unlit;
     /// <summary>Render queue of both materials (transparent, drawn back to front).</summary>
-    public const int RenderQueueTransparent = 3000;
+    public const int RenderQueueTransparent = Shader.TransparentQueue;
     public const int DefaultFontSize = 32;
     public const float DefaultPixelsPerUnit = 100f;
 

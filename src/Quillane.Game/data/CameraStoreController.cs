@@ -48,6 +48,17 @@ public sealed class CameraStoreController : BaseDataManager<CameraStoreData>
         }
     }
 
+    protected override void Repair(CameraStoreData data)
+    {
+        data.BoughtCameras = RepairOwned(nameof(data.BoughtCameras), data.BoughtCameras, CameraType.Cam1);
+        data.CurrentCamera = RepairChoice(nameof(data.CurrentCamera), data.CurrentCamera, CameraType.Cam1);
+        if (data.StarsCount < 0)
+        {
+            Repaired(nameof(data.StarsCount), data.StarsCount, 0);
+            data.StarsCount = 0;
+        }
+    }
+
     internal static void Reset()
     {
         _instance = null;

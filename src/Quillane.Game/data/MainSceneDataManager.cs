@@ -33,6 +33,14 @@ public sealed class MainSceneDataManager : BaseDataManager<MainSceneData>
         DecorationsUpgraded?.Invoke(level);
     }
 
+    protected override void Repair(MainSceneData data)
+    {
+        int level = Math.Clamp(data.CurrentDecorationsLevel, 0, MaxDecorationsLevel);
+        if (level == data.CurrentDecorationsLevel) return;
+        Repaired(nameof(data.CurrentDecorationsLevel), data.CurrentDecorationsLevel, level);
+        data.CurrentDecorationsLevel = level;
+    }
+
     internal static void Reset()
     {
         _instance = null;

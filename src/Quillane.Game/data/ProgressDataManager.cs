@@ -21,11 +21,47 @@ public sealed class ProgressDataManager : BaseDataManager<ProgressData>
     public static void CompleteLevel(int starsCount)
     {
         var data = Instance.Data;
+        int total = Levels.TotalLevelsCount;
         int level = data.CurrentLevelNumber;
+        // The catalogue may have shrunk since the record was loaded: the list grows only up to it.
+        if (level < 0 || level >= Math.Max(total, 1)) level = 0;
         while (data.StarsCount.Count <= level) data.StarsCount.Add(0);
         data.StarsCount[level] = (byte)Math.Max(starsCount, data.StarsCount[level]);
-        data.CurrentLevelNumber = level < Levels.TotalLevelsCount - 1 ? level + 1 : 0;
+        data.CurrentLevelNumber = level < total - 1 ? level + 1 : 0;
         Instance.Save();
+    }
+
+    /// <summary>Most levels a catalogue may have, and so most star entries a record may keep.</summary>
+    public const int MaxLevels = 1000;
+
+    /// <summary>Best stars a level can earn.</summary>
+    public const byte MaxStars = 3;
+
+    protected override void Repair(ProgressData data)
+    {
+        // Beyond the catalogue the level wraps to the first, as completing the last level does.
+        int limit = Levels.IsLoaded ? Levels.TotalLevelsCount : MaxLevels;
+        if (data.CurrentLevelNumber < 0 || (data.CurrentLevelNumber >= limit && data.CurrentLevelNumber > 0))
+        {
+            Repaired(nameof(data.CurrentLevelNumber), data.CurrentLevelNumber, 0);
+            data.CurrentLevelNumber = 0;
+        }
+        if (data.StarsCount == null)
+        {
+            Repaired(nameof(data.StarsCount), null, "[]");
+            data.StarsCount = new();
+        }
+        if (data.StarsCount.Count > MaxLevels)
+        {
+            Repaired(nameof(data.StarsCount) + " length", data.StarsCount.Count, MaxLevels);
+            data.StarsCount.RemoveRange(MaxLevels, data.StarsCount.Count - MaxLevels);
+        }
+        for (int i = 0; i < data.StarsCount.Count; i++)
+        {
+            if (data.StarsCount[i] <= MaxStars) continue;
+            Repaired($"{nameof(data.StarsCount)}[{i}]", data.StarsCount[i], MaxStars);
+            data.StarsCount[i] = MaxStars;
+        }
     }
 
     /// <summary>Steps back to the level just completed, from the first level to the last.</summary>

@@ -33,6 +33,12 @@ public sealed class SkinStoreController : BaseDataManager<SkinStoreData>
         }
     }
 
+    protected override void Repair(SkinStoreData data)
+    {
+        data.BoughtSkins = RepairOwned(nameof(data.BoughtSkins), data.BoughtSkins, Skin.HoboGuy);
+        data.CurrentSkin = RepairChoice(nameof(data.CurrentSkin), data.CurrentSkin, Skin.HoboGuy);
+    }
+
     internal static void Reset()
     {
         _instance = null;

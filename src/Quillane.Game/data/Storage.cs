@@ -10,7 +10,13 @@ namespace Quillane.Data;
 /// </summary>
 public static class Storage
 {
+    /// <summary>Largest record file read; real records are a few kilobytes.</summary>
+    public const int MaxRecordBytes = 1 << 20;
+
+    private const string LoadError = "[Storage] Load data error: ";
+
     private static string? _storagePath;
+    private static bool _tidied;
 
     public static string StoragePath => _storagePath ??= Application.PersistentDataPath;
 
@@ -21,6 +27,13 @@ public static class Storage
     public static void Save<T>(T data, string relativeFilePath) where T : class, INrbfRecord<T>
     {
         byte[] bytes = NrbfSerializer.Serialize(data, T.ClassMap);
+        if (!_tidied)
+        {
+            // Saves killed half-way by earlier runs leave their temporary files behind.
+            _tidied = true;
+            int removed = AtomicFile.RemoveStaleTemporaryFiles(StoragePath);
+            if (removed > 0) Log.Info($"[Storage] Removed {removed} temporary file(s) left by interrupted saves.");
+        }
         AtomicFile.WriteAllBytes(GetFilePath(relativeFilePath), bytes);
     }
 
@@ -32,7 +45,23 @@ public static class Storage
     {
         string path = GetFilePath(relativeFilePath);
         if (!File.Exists(path)) return null;
-        byte[] bytes = File.ReadAllBytes(path);
+        string record = typeof(T).Name;
+        byte[] bytes;
+        using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        {
+            // Refused before decoding: a huge file costs time and memory in proportion to its size.
+            if (fs.CanSeek && fs.Length > MaxRecordBytes)
+            {
+                Log.Warning($"{LoadError}{record}: the file is {fs.Length} bytes, more than the {MaxRecordBytes} a record may have.");
+                return null;
+            }
+            bytes = ReadAtMost(fs, MaxRecordBytes + 1);
+        }
+        if (bytes.Length > MaxRecordBytes)
+        {
+            Log.Warning($"{LoadError}{record}: the file is more than the {MaxRecordBytes} bytes a record may have.");
+            return null;
+        }
         try
         {
             return NrbfSerializer.Deserialize(bytes, T.ClassMap);
@@ -40,7 +69,7 @@ public static class Storage
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Whatever the decoder makes of foreign or damaged bytes, the record starts afresh.
-            Log.Warning("[Storage] Load data error: " + e.Message);
+            Log.Warning($"{LoadError}{record}: {e.Message}");
             return null;
         }
     }
@@ -64,5 +93,19 @@ public static class Storage
         if (Directory.Exists(directoryPath)) Directory.Delete(directoryPath, recursive: true);
     }
 
-    internal static void Reset() => _storagePath = null;
+    private static byte[] ReadAtMost(Stream stream, int limit)
+    {
+        using var ms = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while (ms.Length < limit && (read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, limit - ms.Length))) > 0)
+            ms.Write(buffer, 0, read);
+        return ms.ToArray();
+    }
+
+    internal static void Reset()
+    {
+        _storagePath = null;
+        _tidied = false;
+    }
 }

@@ -48,6 +48,9 @@ public sealed class DelayedCall : Behaviour
     private static IEnumerator Wait(float delay, Action? callback)
     {
         yield return new WaitForSeconds(delay);
+        // A wait that asks for no game time would still end on the next frame: a paused game
+        // holds every pending call, that one included.
+        while (Time.TimeScale == 0f) yield return null;
         callback?.Invoke();
     }
 

@@ -27,14 +27,15 @@ internal static class SaveProfile
     /// Writes one JSON object: each record by name with its fields (defaults when the file is missing
     /// or unreadable), then each preference with its stored integer or its default. Reads only.
     /// </summary>
-    public static void Show(Utf8JsonWriter w)
+    /// <returns>False when some record file could not be read; it is named on stderr and left out.</returns>
+    public static bool Show(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        ShowRecord<ProgressData>(w);
-        ShowRecord<CurrencyData>(w);
-        ShowRecord<MainSceneData>(w);
-        ShowRecord<CameraStoreData>(w);
-        ShowRecord<SkinStoreData>(w);
+        bool all = ShowRecord<ProgressData>(w);
+        all &= ShowRecord<CurrencyData>(w);
+        all &= ShowRecord<MainSceneData>(w);
+        all &= ShowRecord<CameraStoreData>(w);
+        all &= ShowRecord<SkinStoreData>(w);
         foreach (var (key, fallback) in PreferenceKeys)
         {
             int? value = Preferences.HasKey(key) ? Preferences.GetInt(key) : fallback;
@@ -42,34 +43,73 @@ internal static class SaveProfile
         }
         w.WriteEndObject();
         w.Flush();
+        return all;
     }
 
-    /// <summary>Deletes the record files (and any temporary file a broken save left beside them) and the preference keys.</summary>
-    public static (int Files, int Preferences) Reset()
+    /// <summary>
+    /// Deletes the record files (and any temporary file a broken save left beside them) and the
+    /// preference keys. A file that cannot be deleted is named on stderr and counted in Failed;
+    /// the others are still deleted.
+    /// </summary>
+    public static (int Files, int Preferences, int Failed) Reset()
     {
-        int files = 0, prefs = 0;
+        int files = 0, prefs = 0, failed = 0;
         string dir = Storage.StoragePath;
         foreach (string name in RecordNames)
         {
             string file = name.ToMD5();
             string path = Storage.GetFilePath(file);
-            if (File.Exists(path)) files++;
-            Storage.DeleteFile(path);
-            foreach (string temp in Directory.GetFiles(dir, "." + file + ".*.tmp")) File.Delete(temp);
+            if (File.Exists(path))
+            {
+                if (TryDelete(path)) files++; else failed++;
+            }
+            foreach (string temp in Directory.GetFiles(dir, "." + file + ".*.tmp"))
+                if (!TryDelete(temp)) failed++;
         }
-        foreach (var (key, _) in PreferenceKeys)
+        try
         {
-            if (!Preferences.HasKey(key)) continue;
-            Preferences.DeleteKey(key);
-            prefs++;
+            foreach (var (key, _) in PreferenceKeys)
+            {
+                if (!Preferences.HasKey(key)) continue;
+                Preferences.DeleteKey(key);
+                prefs++;
+            }
         }
-        return (files, prefs);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot change {Path.Combine(dir, Preferences.FileName)}: {e.Message}");
+            failed++;
+        }
+        return (files, prefs, failed);
     }
 
-    private static void ShowRecord<T>(Utf8JsonWriter w) where T : class, INrbfRecord<T>, new()
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot delete {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool ShowRecord<T>(Utf8JsonWriter w) where T : class, INrbfRecord<T>, new()
     {
         string name = typeof(T).Name;
-        T data = Storage.Load<T>(name.ToMD5()) ?? new T();
+        T data;
+        try
+        {
+            data = Storage.Load<T>(name.ToMD5()) ?? new T();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot read {name} ({Storage.GetFilePath(name.ToMD5())}): {e.Message}");
+            return false;
+        }
         w.WriteStartObject(name);
         foreach (var member in T.ClassMap.Members)
         {
@@ -77,6 +117,7 @@ internal static class SaveProfile
             WriteValue(w, member.Kind, member.GetValue(data));
         }
         w.WriteEndObject();
+        return true;
     }
 
     private static void WriteValue(Utf8JsonWriter w, NrbfMemberKind kind, object? value)

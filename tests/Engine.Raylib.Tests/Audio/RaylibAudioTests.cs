@@ -44,7 +44,7 @@ public sealed class RaylibAudioTests : IDisposable
     };
 
     [Theory, MemberData(nameof(Failures))]
-    public void Without_a_device_the_game_runs_silent_and_says_so_once(string label, Func<(bool, bool)> open)
+    public void WithoutADeviceTheGameRunsSilentAndSaysSoOnce(string label, Func<(bool, bool)> open)
     {
         var backend = RaylibAudio.TryInitialize(open);
         Assert.IsType<SilentAudioBackend>(backend);
@@ -63,7 +63,7 @@ public sealed class RaylibAudioTests : IDisposable
     }
 
     [Fact]
-    public void The_machine_device_plays_clips_to_their_end_or_the_game_falls_back_to_silent()
+    public void TheMachineDevicePlaysClipsToTheirEndOrTheGameFallsBackToSilent()
     {
         var backend = RaylibAudio.TryInitialize();
         Engine.Audio.SetBackend(backend);

@@ -25,7 +25,7 @@ public sealed class AnimatorTests : HeadlessFixture
     }
 
     [Fact]
-    public void The_default_state_starts_and_a_looping_state_counts_its_passes()
+    public void TheDefaultStateStartsAndALoopingStateCountsItsPasses()
     {
         Host.RunFrames(1);
         Assert.Equal(CharacterStates.Idle, _animator.CurrentState);
@@ -35,7 +35,7 @@ public sealed class AnimatorTests : HeadlessFixture
     }
 
     [Fact]
-    public void A_cross_fade_weight_rises_from_0_to_1_and_blends_the_two_poses_by_it()
+    public void ACrossFadeWeightRisesFrom0To1AndBlendsTheTwoPosesByIt()
     {
         Host.RunFrames(2);
         _animator.Play(CharacterStates.Throw, 0.5f);
@@ -64,7 +64,7 @@ public sealed class AnimatorTests : HeadlessFixture
     }
 
     [Fact]
-    public void Throw_finishes_once_reports_it_and_hands_over_to_idle()
+    public void ThrowFinishesOnceReportsItAndHandsOverToIdle()
     {
         var finished = new List<string>();
         _animator.StateFinished += (_, name) => finished.Add(name);
@@ -85,7 +85,7 @@ public sealed class AnimatorTests : HeadlessFixture
     }
 
     [Fact]
-    public void The_throwing_hand_is_cocked_behind_the_head_then_furthest_forward_at_the_release_time()
+    public void TheThrowingHandIsCockedBehindTheHeadThenFurthestForwardAtTheReleaseTime()
     {
         Host.RunFrame();
         _animator.Play(CharacterStates.Throw, 0f);
@@ -107,7 +107,7 @@ public sealed class AnimatorTests : HeadlessFixture
     }
 
     [Fact]
-    public void An_unknown_state_is_logged_and_the_current_one_keeps_playing()
+    public void AnUnknownStateIsLoggedAndTheCurrentOneKeepsPlaying()
     {
         Host.RunFrame();
         _animator.Play("Dance");
@@ -116,7 +116,7 @@ public sealed class AnimatorTests : HeadlessFixture
     }
 
     [Fact]
-    public void Playing_and_cross_fading_states_allocates_nothing_per_frame()
+    public void PlayingAndCrossFadingStatesAllocatesNothingPerFrame()
     {
         Host.RunFrames(5);
         _animator.Play(CharacterStates.Walk, 0.2f);
@@ -133,7 +133,7 @@ public sealed class AnimatorTests : HeadlessFixture
 public sealed class AnimatorOnTimelineTests : EngineFixture
 {
     [Fact]
-    public void A_timeline_state_track_plays_states_on_the_character_animator()
+    public void ATimelineStateTrackPlaysStatesOnTheCharacterAnimator()
     {
         var character = Engine.Animation.CharacterRig.Create();
         character.Name = "Hero";

@@ -7,7 +7,7 @@ namespace Engine.Tests.Animation;
 public sealed class CharacterRigTests : HeadlessFixture
 {
     [Fact]
-    public void The_right_hand_is_reached_by_child_indices_and_every_bone_is_a_named_object()
+    public void TheRightHandIsReachedByChildIndicesAndEveryBoneIsANamedObject()
     {
         var character = CharacterRig.Create();
         var rig = character.GetComponent<CharacterRig>()!;
@@ -26,7 +26,7 @@ public sealed class CharacterRigTests : HeadlessFixture
     }
 
     [Fact]
-    public void The_character_stands_on_the_ground_facing_forward_with_the_hands_at_its_sides()
+    public void TheCharacterStandsOnTheGroundFacingForwardWithTheHandsAtItsSides()
     {
         var rig = CharacterRig.Create().GetComponent<CharacterRig>()!;
         var right = rig.GetBone(HumanBone.HandRight).Position;

@@ -42,7 +42,7 @@ public sealed class AudioMixerTests
     };
 
     [Theory, MemberData(nameof(Rates))]
-    public void A_clip_lasts_its_length_at_any_output_rate_and_pitch(int clipRate, int outRate, float pitch, int expectedFrames)
+    public void AClipLastsItsLengthAtAnyOutputRateAndPitch(int clipRate, int outRate, float pitch, int expectedFrames)
     {
         var mixer = new AudioMixer();
         var voice = Start(mixer, Constant(100, clipRate), pitch: pitch);
@@ -54,7 +54,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Mono_spreads_to_both_channels_and_stereo_folds_to_mono_with_gains_multiplied()
+    public void MonoSpreadsToBothChannelsAndStereoFoldsToMonoWithGainsMultiplied()
     {
         var mixer = new AudioMixer { MasterVolume = 0.5f };
         Start(mixer, Constant(10, 1000, 0.5f), volume: 0.5f);
@@ -72,7 +72,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Pitch_reads_between_samples_by_linear_interpolation()
+    public void PitchReadsBetweenSamplesByLinearInterpolation()
     {
         var mixer = new AudioMixer();
         Start(mixer, AudioClip.Create("ramp", [0f, 1f, 0f, -1f], 1, 1000), pitch: 0.5f);
@@ -82,7 +82,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_looping_voice_fills_the_whole_buffer_and_wraps_its_position()
+    public void ALoopingVoiceFillsTheWholeBufferAndWrapsItsPosition()
     {
         var mixer = new AudioMixer();
         var voice = Start(mixer, Constant(100, 1000), loop: true);
@@ -95,7 +95,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Voices_sum_and_the_sum_is_clamped()
+    public void VoicesSumAndTheSumIsClamped()
     {
         var mixer = new AudioMixer();
         Start(mixer, Constant(10, 1000, 0.8f));
@@ -107,7 +107,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Paused_voices_and_a_paused_mixer_are_silent_and_hold_their_place()
+    public void PausedVoicesAndAPausedMixerAreSilentAndHoldTheirPlace()
     {
         var mixer = new AudioMixer();
         var a = Start(mixer, Constant(100, 1000));
@@ -127,7 +127,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_volume_change_is_ramped_over_one_buffer_instead_of_jumping()
+    public void AVolumeChangeIsRampedOverOneBufferInsteadOfJumping()
     {
         var mixer = new AudioMixer();
         var voice = Start(mixer, Constant(1000, 1000), loop: true);
@@ -143,7 +143,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Released_voices_are_reused_and_refuse_to_play()
+    public void ReleasedVoicesAreReusedAndRefuseToPlay()
     {
         var mixer = new AudioMixer();
         var first = mixer.CreateVoice();

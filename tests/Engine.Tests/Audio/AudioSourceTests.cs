@@ -14,7 +14,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void A_clip_keeps_real_time_regardless_of_time_scale_and_ends_once()
+    public void AClipKeepsRealTimeRegardlessOfTimeScaleAndEndsOnce()
     {
         var source = NewSource(Tone("CameraSFX", 0.5));
         int finished = 0;
@@ -47,7 +47,7 @@ public sealed class AudioSourceTests : AudioFixture
     };
 
     [Theory, MemberData(nameof(Pitches))]
-    public void Pitch_scales_how_fast_time_runs(float pitch, int stillPlaying, int ended)
+    public void PitchScalesHowFastTimeRuns(float pitch, int stillPlaying, int ended)
     {
         var source = NewSource(Tone("Tick", 0.5));
         source.Pitch = pitch;
@@ -60,7 +60,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void A_looping_clip_wraps_and_never_finishes()
+    public void ALoopingClipWrapsAndNeverFinishes()
     {
         var source = NewSource(Tone("CityMusic", 0.25), loop: true);
         int finished = 0;
@@ -76,7 +76,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Pause_holds_the_position_and_unpause_continues_from_it()
+    public void PauseHoldsThePositionAndUnpauseContinuesFromIt()
     {
         var source = NewSource(Tone("Music", 1.0));
         source.Play();
@@ -96,7 +96,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Stop_rewinds_without_finishing_and_play_restarts_from_the_top()
+    public void StopRewindsWithoutFinishingAndPlayRestartsFromTheTop()
     {
         var source = NewSource(Tone("Win", 1.0));
         int finished = 0;
@@ -117,7 +117,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Time_seeks_while_playing_and_sets_the_start_while_stopped()
+    public void TimeSeeksWhilePlayingAndSetsTheStartWhileStopped()
     {
         var source = NewSource(Tone("Theme", 2.0));
         source.Time = 1.5f; // stopped: the next play starts here
@@ -140,7 +140,7 @@ public sealed class AudioSourceTests : AudioFixture
     public static TheoryData<float, float> Volumes => new() { { -1f, 0f }, { 0.3f, 0.3f }, { 2f, 1f }, { float.NaN, 0f } };
 
     [Theory, MemberData(nameof(Volumes))]
-    public void Volume_is_kept_between_0_and_1(float set, float expected)
+    public void VolumeIsKeptBetween0And1(float set, float expected)
     {
         var source = NewSource(null);
         source.Volume = set;
@@ -148,7 +148,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Source_volume_and_listener_volume_multiply_into_what_is_heard()
+    public void SourceVolumeAndListenerVolumeMultiplyIntoWhatIsHeard()
     {
         var backend = new MixingBackend();
         Engine.Audio.SetBackend(backend);
@@ -170,7 +170,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Two_players_on_one_object_crossfade_and_the_mix_follows_both_volumes()
+    public void TwoPlayersOnOneObjectCrossfadeAndTheMixFollowsBothVolumes()
     {
         var backend = new MixingBackend();
         Engine.Audio.SetBackend(backend);
@@ -197,7 +197,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Listener_pause_freezes_every_source_and_silences_the_mix()
+    public void ListenerPauseFreezesEverySourceAndSilencesTheMix()
     {
         var backend = new MixingBackend();
         Engine.Audio.SetBackend(backend);
@@ -219,7 +219,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void One_shots_play_on_top_without_touching_the_clip_state_and_are_released()
+    public void OneShotsPlayOnTopWithoutTouchingTheClipStateAndAreReleased()
     {
         var backend = new MixingBackend();
         Engine.Audio.SetBackend(backend);
@@ -240,7 +240,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void A_disabled_source_refuses_to_play_and_disabling_a_playing_source_stops_it()
+    public void ADisabledSourceRefusesToPlayAndDisablingAPlayingSourceStopsIt()
     {
         var source = NewSource(Tone("Click", 1.0));
         source.Play();
@@ -257,7 +257,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Play_on_awake_starts_a_source_built_inactive_when_it_is_activated()
+    public void PlayOnAwakeStartsASourceBuiltInactiveWhenItIsActivated()
     {
         var obj = new SceneObject("Ambience", active: false);
         var source = obj.AddComponent<AudioSource>();
@@ -274,7 +274,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Installing_a_backend_carries_playing_and_paused_sources_over_at_their_position()
+    public void InstallingABackendCarriesPlayingAndPausedSourcesOverAtTheirPosition()
     {
         var playing = NewSource(Tone("Music", 2.0), loop: true);
         var paused = NewSource(Tone("Ambient", 2.0));
@@ -304,7 +304,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Destroyed_sources_give_their_voices_back()
+    public void DestroyedSourcesGiveTheirVoicesBack()
     {
         var source = NewSource(Tone("Click", 1.0));
         source.Play();
@@ -317,7 +317,7 @@ public sealed class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void A_second_listener_is_reported_and_the_first_stays_current()
+    public void ASecondListenerIsReportedAndTheFirstStaysCurrent()
     {
         var first = new SceneObject("SoundManager").AddComponent<AudioListener>();
         var second = new SceneObject("Camera").AddComponent<AudioListener>();

@@ -55,7 +55,7 @@ public sealed class WavFileTests : AudioFixture
     };
 
     [Theory, MemberData(nameof(RoundTrips))]
-    public void Written_clips_read_back_with_the_same_shape_and_samples(WavEncoding encoding, int channels, int rate, float tolerance)
+    public void WrittenClipsReadBackWithTheSameShapeAndSamples(WavEncoding encoding, int channels, int rate, float tolerance)
     {
         var samples = new float[channels * 300];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.37f) * 0.9f;
@@ -81,7 +81,7 @@ public sealed class WavFileTests : AudioFixture
     };
 
     [Theory, MemberData(nameof(Encodings))]
-    public void Supported_encodings_decode_to_floats(string label, byte[] file, float[] expected)
+    public void SupportedEncodingsDecodeToFloats(string label, byte[] file, float[] expected)
     {
         var clip = WavFile.Read(file, label);
         Assert.Equal(expected.Length, clip.Samples.Length);
@@ -109,7 +109,7 @@ public sealed class WavFileTests : AudioFixture
     private static byte[] Truncated(byte[] file, int drop) => file[..^drop];
 
     [Theory, MemberData(nameof(BadFiles))]
-    public void Bad_files_are_refused_with_the_reason(byte[] file, string reason)
+    public void BadFilesAreRefusedWithTheReason(byte[] file, string reason)
     {
         var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(file, "jingle"));
         Assert.StartsWith("WAV 'jingle': ", e.Message);
@@ -117,7 +117,7 @@ public sealed class WavFileTests : AudioFixture
     }
 
     [Fact]
-    public void Loading_a_file_names_the_clip_after_it_and_a_missing_file_is_an_io_error()
+    public void LoadingAFileNamesTheClipAfterItAndAMissingFileIsAnIoError()
     {
         string path = Path.Combine(DataDir, "CoinAdded.wav");
         File.WriteAllBytes(path, WavFile.Write(Tone("x", 0.1), WavEncoding.Pcm16));
@@ -128,7 +128,7 @@ public sealed class WavFileTests : AudioFixture
     }
 
     [Fact]
-    public void Clips_from_samples_keep_whole_frames_and_tame_bad_values()
+    public void ClipsFromSamplesKeepWholeFramesAndTameBadValues()
     {
         var clip = AudioClip.Create("raw", [float.NaN, 2f, -3f, 0.25f, float.PositiveInfinity, -0.5f], 2, 8000);
         Assert.Equal([0f, 1f, -1f, 0.25f, 0f, -0.5f], clip.Samples.ToArray());

@@ -6,7 +6,7 @@ namespace Engine.Tests;
 public sealed class InputTests : EngineFixture
 {
     [Fact]
-    public void A_click_inside_one_frame_is_seen_as_down_and_up()
+    public void AClickInsideOneFrameIsSeenAsDownAndUp()
     {
         Host.Tap(new Vector2(10, 20));
         Assert.True(Input.GetMouseButtonDown(0));
@@ -28,7 +28,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void A_double_click_inside_one_frame_spills_into_the_next()
+    public void ADoubleClickInsideOneFrameSpillsIntoTheNext()
     {
         var p = new Vector2(5, 5);
         foreach (var e in new[] { InputEvent.MouseDown(p), InputEvent.MouseUp(p), InputEvent.MouseDown(p), InputEvent.MouseUp(p) }) Input.Enqueue(e);
@@ -41,7 +41,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void Touches_report_phases_and_a_tap_inside_one_frame_ends_next_frame()
+    public void TouchesReportPhasesAndATapInsideOneFrameEndsNextFrame()
     {
         Input.Enqueue(InputEvent.TouchDown(3, new Vector2(1, 1)));
         Input.Enqueue(InputEvent.TouchUp(3, new Vector2(1, 1)));
@@ -64,7 +64,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void Pinch_drives_two_fingers_apart()
+    public void PinchDrivesTwoFingersApart()
     {
         float first = -1, last = -1;
         var watcher = new SceneObject("w").AddComponent<PinchWatcher>();
@@ -84,7 +84,7 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
-    public void Keys_and_text_are_per_frame_and_resize_updates_the_screen()
+    public void KeysAndTextArePerFrameAndResizeUpdatesTheScreen()
     {
         Host.Key(KeyCode.Escape);
         Assert.True(Input.GetKeyDown(KeyCode.Escape));
@@ -102,7 +102,7 @@ public sealed class InputTests : EngineFixture
 public sealed class ScriptedInputTests : EngineFixture
 {
     [Fact]
-    public void A_script_hands_its_events_over_at_their_frames()
+    public void AScriptHandsItsEventsOverAtTheirFrames()
     {
         var p = new System.Numerics.Vector2(30, 40);
         var script = new ScriptedInput()

@@ -20,7 +20,7 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void Callbacks_follow_the_documented_order_and_destroy_waits_for_the_frame_end()
+    public void CallbacksFollowTheDocumentedOrderAndDestroyWaitsForTheFrameEnd()
     {
         var obj = new SceneObject("a");
         var p = obj.AddComponent<Probe>();
@@ -39,7 +39,7 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void Activation_follows_the_hierarchy_and_objects_built_inactive_wake_when_activated()
+    public void ActivationFollowsTheHierarchyAndObjectsBuiltInactiveWakeWhenActivated()
     {
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", active: false);
@@ -67,7 +67,7 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void Prefab_builder_sets_fields_before_awake_and_parents_wake_before_children()
+    public void PrefabBuilderSetsFieldsBeforeAwakeAndParentsWakeBeforeChildren()
     {
         Probe.Shared = new List<string>();
         try
@@ -92,7 +92,7 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void Component_lookup_covers_children_inactive_ones_and_parents()
+    public void ComponentLookupCoversChildrenInactiveOnesAndParents()
     {
         var root = new SceneObject("root");
         var hidden = new SceneObject("hidden", active: false);
@@ -114,7 +114,7 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void Find_and_tags_see_active_objects_only()
+    public void FindAndTagsSeeActiveObjectsOnly()
     {
         var a = new SceneObject("target") { Tag = "PhotoTarget" };
         var b = new SceneObject("other", active: false) { Tag = "PhotoTarget" };
@@ -125,7 +125,7 @@ public sealed class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void An_exception_in_one_component_is_logged_and_the_frame_goes_on()
+    public void AnExceptionInOneComponentIsLoggedAndTheFrameGoesOn()
     {
         var bad = new SceneObject("bad").AddComponent<Thrower>();
         var good = new SceneObject("good").AddComponent<Probe>();

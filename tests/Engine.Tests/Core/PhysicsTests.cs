@@ -13,7 +13,7 @@ public sealed class PhysicsTests : EngineFixture
     }
 
     [Fact]
-    public void Ray_casts_sort_by_distance_and_honour_masks_and_flags()
+    public void RayCastsSortByDistanceAndHonourMasksAndFlags()
     {
         var near = Box("near", new Vector3(0, 0, 5));
         var far = Box("far", new Vector3(0, 0, 10), layer: 3);
@@ -40,7 +40,7 @@ public sealed class PhysicsTests : EngineFixture
     }
 
     [Fact]
-    public void Ray_casts_follow_rotation_and_scale()
+    public void RayCastsFollowRotationAndScale()
     {
         var b = Box("rot", new Vector3(0, 0, 10));
         b.Transform.EulerAngles = new Vector3(0, 45, 0);
@@ -52,7 +52,7 @@ public sealed class PhysicsTests : EngineFixture
     }
 
     [Fact]
-    public void Point_overlap_2d_uses_the_box_in_world_space()
+    public void PointOverlap2dUsesTheBoxInWorldSpace()
     {
         var o = new SceneObject("button") { Layer = 5 };
         o.Transform.Position = new Vector3(100, 100, 0);

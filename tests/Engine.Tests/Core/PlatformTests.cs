@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public sealed class PlatformTests : EngineFixture
 {
     [Fact]
-    public void Preferences_persist_through_a_restart_of_the_process_state()
+    public void PreferencesPersistThroughARestartOfTheProcessState()
     {
         Preferences.SetInt("IsSoundsOn", 0);
         Preferences.SetInt("TutorialLastStep", 7);
@@ -22,7 +22,7 @@ public sealed class PlatformTests : EngineFixture
     }
 
     [Fact]
-    public void A_corrupt_preference_file_reads_as_defaults_with_a_warning_and_is_kept()
+    public void ACorruptPreferenceFileReadsAsDefaultsWithAWarningAndIsKept()
     {
         string path = Path.Combine(DataDir, Preferences.FileName);
         File.WriteAllText(path, "{ not json");
@@ -32,7 +32,7 @@ public sealed class PlatformTests : EngineFixture
     }
 
     [Fact]
-    public void Atomic_writes_replace_the_whole_file_and_leave_nothing_beside_it()
+    public void AtomicWritesReplaceTheWholeFileAndLeaveNothingBesideIt()
     {
         string path = Path.Combine(DataDir, "record");
         AtomicFile.WriteAllBytes(path, new byte[100]);
@@ -42,7 +42,7 @@ public sealed class PlatformTests : EngineFixture
     }
 
     [Fact]
-    public void Data_directory_defaults_to_the_xdg_folder_for_the_product()
+    public void DataDirectoryDefaultsToTheXdgFolderForTheProduct()
     {
         string old = Environment.GetEnvironmentVariable("XDG_DATA_HOME") ?? "";
         try
@@ -56,7 +56,7 @@ public sealed class PlatformTests : EngineFixture
     }
 
     [Fact]
-    public void Log_writes_to_its_file_and_to_captures()
+    public void LogWritesToItsFileAndToCaptures()
     {
         string file = Path.Combine(DataDir, "quillane.log");
         Log.OpenFile(file);
@@ -70,7 +70,7 @@ public sealed class PlatformTests : EngineFixture
     }
 
     [Fact]
-    public void Work_posted_from_another_thread_runs_in_the_next_frame_on_the_main_thread()
+    public void WorkPostedFromAnotherThreadRunsInTheNextFrameOnTheMainThread()
     {
         int ranOn = -1;
         var t = new Thread(() => MainThreadContext.Instance.Post(_ => ranOn = Environment.CurrentManagedThreadId, null));

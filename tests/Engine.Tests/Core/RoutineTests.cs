@@ -27,7 +27,7 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void Yields_resume_on_the_documented_frames()
+    public void YieldsResumeOnTheDocumentedFrames()
     {
         var r = new SceneObject("r").AddComponent<Runner>();
         Host.RunFrame(); // frame 1
@@ -45,7 +45,7 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void Scaled_waits_stop_while_time_is_paused_and_realtime_waits_do_not()
+    public void ScaledWaitsStopWhileTimeIsPausedAndRealtimeWaitsDoNot()
     {
         var r = new SceneObject("r").AddComponent<Runner>();
         bool scaled = false, real = false;
@@ -61,7 +61,7 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void Routines_stop_by_handle_and_die_with_their_object()
+    public void RoutinesStopByHandleAndDieWithTheirObject()
     {
         var r = new SceneObject("r").AddComponent<Runner>();
         int ticks = 0;
@@ -90,7 +90,7 @@ public sealed class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void Starting_on_an_inactive_object_is_refused_with_an_error()
+    public void StartingOnAnInactiveObjectIsRefusedWithAnError()
     {
         var r = new SceneObject("r", active: false).AddComponent<Runner>();
         var h = r.StartRoutine(Steps());

@@ -8,7 +8,7 @@ public sealed class SceneTests : EngineFixture
         SceneDefinitions.Register(name, _ => new SceneObject(objectName));
 
     [Fact]
-    public void Loads_complete_on_a_later_frame_and_unloads_destroy_the_scene_objects()
+    public void LoadsCompleteOnALaterFrameAndUnloadsDestroyTheSceneObjects()
     {
         RegisterLevel("Level1", "tree");
         var load = SceneManager.LoadSceneAsync("Level1");
@@ -36,7 +36,7 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
-    public void Unknown_scenes_fault_the_task()
+    public void UnknownScenesFaultTheTask()
     {
         var load = SceneManager.LoadSceneAsync("Nowhere");
         var e = Assert.Throws<InvalidOperationException>(() => Host.Await(load));
@@ -45,7 +45,7 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
-    public void Objects_move_between_scenes_and_new_scenes_start_empty()
+    public void ObjectsMoveBetweenScenesAndNewScenesStartEmpty()
     {
         var extra = SceneManager.CreateScene("Extra");
         Assert.Equal(0, extra.RootCount);
@@ -59,7 +59,7 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
-    public void Await_in_game_code_resumes_inside_the_frame_loop_on_the_main_thread()
+    public void AwaitInGameCodeResumesInsideTheFrameLoopOnTheMainThread()
     {
         RegisterLevel("L", "x");
         int resumedFrame = -1;
@@ -77,7 +77,7 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
-    public void Resources_load_later_and_missing_ones_are_null()
+    public void ResourcesLoadLaterAndMissingOnesAreNull()
     {
         Resources.Register("Data/Thing", "value");
         var t = Resources.LoadAsync<string>("Data/Thing");
@@ -88,7 +88,7 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
-    public void Startup_hooks_run_before_and_after_the_first_scene_in_order()
+    public void StartupHooksRunBeforeAndAfterTheFirstSceneInOrder()
     {
         var seen = new List<string>();
         SceneDefinitions.Register("Splash", _ => seen.Add("scene"));

@@ -16,7 +16,7 @@ public sealed class TransformTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(EulerCases))]
-    public void Euler_angles_round_trip_in_zero_to_360(float x, float y, float z)
+    public void EulerAnglesRoundTripInZeroTo360(float x, float y, float z)
     {
         var back = MathUtil.ToEuler(MathUtil.FromEuler(x, y, z));
         foreach (var c in new[] { back.X, back.Y, back.Z }) Assert.InRange(c, 0f, 359.9999f);
@@ -28,7 +28,7 @@ public sealed class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void Frame_is_left_handed_y_up_with_pitch_down_and_zxy_order()
+    public void FrameIsLeftHandedYUpWithPitchDownAndZxyOrder()
     {
         Near(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, 90, 0))); // yaw right
         var down = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(30, 0, 0));
@@ -40,7 +40,7 @@ public sealed class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void World_and_local_values_compose_through_parents()
+    public void WorldAndLocalValuesComposeThroughParents()
     {
         var parent = new SceneObject("p").Transform;
         parent.Position = new Vector3(10, 0, 0);
@@ -66,7 +66,7 @@ public sealed class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void Look_rotation_points_forward_at_the_target()
+    public void LookRotationPointsForwardAtTheTarget()
     {
         var t = new SceneObject("cam").Transform;
         t.Position = new Vector3(0, 1, -5);

@@ -19,7 +19,7 @@ public sealed class EmojiRendererTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void Sequences_are_drawn_in_colour_as_one_picture(string emoji, int r, int g, int b)
+    public void SequencesAreDrawnInColourAsOnePicture(string emoji, int r, int g, int b)
     {
         var renderer = EmojiRenderer.Shared;
         Assert.True(renderer.IsAvailable, "no colour emoji font (install fonts-noto-color-emoji)");
@@ -44,7 +44,7 @@ public sealed class EmojiRendererTests : EngineFixture
     }
 
     [Fact]
-    public void Pictures_are_stored_bottom_row_first()
+    public void PicturesAreStoredBottomRowFirst()
     {
         // The flag's stripes run left to right, so row order shows in a face instead: its mouth
         // (lower half) is darker than its forehead.
@@ -70,7 +70,7 @@ public sealed class EmojiRendererTests : EngineFixture
     }
 
     [Fact]
-    public void Flag_has_both_outer_stripes_in_order()
+    public void FlagHasBothOuterStripesInOrder()
     {
         var pixels = new byte[Size * Size * 4];
         EmojiRenderer.Shared.Render("🇫🇷", pixels, Size, Size);
@@ -81,7 +81,7 @@ public sealed class EmojiRendererTests : EngineFixture
     }
 
     [Fact]
-    public void Without_a_colour_emoji_font_pictures_are_blank_and_one_line_says_so()
+    public void WithoutAColourEmojiFontPicturesAreBlankAndOneLineSaysSo()
     {
         using var renderer = new EmojiRenderer(Path.Combine(DataDir, "NoSuchEmoji.ttf"));
         var pixels = Enumerable.Repeat((byte)7, 16 * 16 * 4).ToArray();
@@ -94,7 +94,7 @@ public sealed class EmojiRendererTests : EngineFixture
     }
 
     [Fact]
-    public void Text_the_font_cannot_draw_counts_as_not_drawn()
+    public void TextTheFontCannotDrawCountsAsNotDrawn()
     {
         var renderer = EmojiRenderer.Shared;
         var pixels = new byte[Size * Size * 4];

@@ -12,7 +12,7 @@ public sealed class FontAtlasTests : EngineFixture
     public FontAtlasTests() => Font.TextureRebuilt += _rebuilt.Add;
 
     [Fact]
-    public void A_full_atlas_grows_tells_listeners_and_keeps_earlier_glyphs_at_their_new_place()
+    public void AFullAtlasGrowsTellsListenersAndKeepsEarlierGlyphsAtTheirNewPlace()
     {
         var font = Font.Load(DejaVu(), 64, initialAtlasSize: 64, maxAtlasSize: 2048)!;
         var first = Get(font, 'Ж', 40);
@@ -38,7 +38,7 @@ public sealed class FontAtlasTests : EngineFixture
     }
 
     [Fact]
-    public void Glyphs_never_overlap_in_the_atlas()
+    public void GlyphsNeverOverlapInTheAtlas()
     {
         var font = Font.Load(DejaVu(), 64, initialAtlasSize: 64, maxAtlasSize: 2048)!;
         foreach (int size in new[] { 12, 40, 90 }) font.RequestCharactersInTexture(Alphabet, size, FontStyle.Bold);
@@ -63,7 +63,7 @@ public sealed class FontAtlasTests : EngineFixture
     }
 
     [Fact]
-    public void An_atlas_full_at_its_largest_size_is_emptied_and_keeps_the_latest_request()
+    public void AnAtlasFullAtItsLargestSizeIsEmptiedAndKeepsTheLatestRequest()
     {
         var font = Font.Load(DejaVu(), 64, initialAtlasSize: 64, maxAtlasSize: 128)!;
         font.RequestCharactersInTexture("ABCDEFGH", 40);
@@ -83,7 +83,7 @@ public sealed class FontAtlasTests : EngineFixture
     }
 
     [Fact]
-    public void A_glyph_larger_than_the_largest_atlas_is_refused_with_a_warning()
+    public void AGlyphLargerThanTheLargestAtlasIsRefusedWithAWarning()
     {
         var font = Font.Load(DejaVu(), 64, initialAtlasSize: 64, maxAtlasSize: 64)!;
         font.RequestCharactersInTexture("W", 200);
@@ -94,7 +94,7 @@ public sealed class FontAtlasTests : EngineFixture
     }
 
     [Fact]
-    public void Listeners_that_request_glyphs_while_told_of_a_rebuild_do_not_recurse()
+    public void ListenersThatRequestGlyphsWhileToldOfARebuildDoNotRecurse()
     {
         var font = Font.Load(DejaVu(), 64, initialAtlasSize: 64, maxAtlasSize: 128)!;
         int calls = 0;
@@ -110,7 +110,7 @@ public sealed class FontAtlasTests : EngineFixture
     }
 
     [Fact]
-    public void Rebuild_listeners_are_dropped_by_the_engine_reset()
+    public void RebuildListenersAreDroppedByTheEngineReset()
     {
         EngineState.Reset();
         var font = Font.Load(DejaVu(), 64, initialAtlasSize: 64, maxAtlasSize: 512)!;

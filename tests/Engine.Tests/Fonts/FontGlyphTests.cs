@@ -14,7 +14,7 @@ public sealed class FontGlyphTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(VisibleGlyphs))]
-    public void Glyph_metrics_match_the_image_the_uvs_point_at(string ch, int size)
+    public void GlyphMetricsMatchTheImageTheUvsPointAt(string ch, int size)
     {
         var ci = Get(_font, ch[0], size);
         Assert.Equal(ch[0], ci.Index);
@@ -47,7 +47,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void Baseline_metrics_put_descenders_below_and_capitals_above()
+    public void BaselineMetricsPutDescendersBelowAndCapitalsAbove()
     {
         var a = Get(_font, 'A', 64);
         var g = Get(_font, 'g', 64);
@@ -68,7 +68,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void Cyrillic_text_has_every_glyph_with_ink()
+    public void CyrillicTextHasEveryGlyphWithInk()
     {
         const string text = "Привет, Мир! Ёжик щука";
         _font.RequestCharactersInTexture(text, 48);
@@ -81,7 +81,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void Lookups_fail_for_unrequested_and_missing_characters_and_spaces_are_empty()
+    public void LookupsFailForUnrequestedAndMissingCharactersAndSpacesAreEmpty()
     {
         Assert.False(_font.TryGetCharacterInfo('Q', out _, 64)); // not requested yet
         _font.RequestCharactersInTexture("Q 漢\n", 64);
@@ -98,7 +98,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void Characters_outside_the_basic_plane_are_requested_by_code_point()
+    public void CharactersOutsideTheBasicPlaneAreRequestedByCodePoint()
     {
         const int doubleStruckA = 0x1D538; // in DejaVu Sans, written as a surrogate pair
         _font.RequestCharactersInTexture(char.ConvertFromUtf32(doubleStruckA) + "\uD800", 64); // plus a lone surrogate
@@ -110,7 +110,7 @@ public sealed class FontGlyphTests : EngineFixture
     [Theory]
     [InlineData('M')]
     [InlineData('д')]
-    public void Metrics_scale_with_the_pixel_size(char ch)
+    public void MetricsScaleWithThePixelSize(char ch)
     {
         var small = Get(_font, ch, 32);
         var large = Get(_font, ch, 128);
@@ -122,7 +122,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void Default_and_oversized_requests_are_served_at_sane_sizes()
+    public void DefaultAndOversizedRequestsAreServedAtSaneSizes()
     {
         var small = Font.Load(DejaVu(), fontSize: 20)!;
         var byDefault = Get(small, 'A', 0);
@@ -136,7 +136,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void Unreadable_font_files_give_no_font_and_an_error()
+    public void UnreadableFontFilesGiveNoFontAndAnError()
     {
         string dir = Path.Combine(DataDir, "fonts");
         Directory.CreateDirectory(dir);

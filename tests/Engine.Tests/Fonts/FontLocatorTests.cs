@@ -7,7 +7,7 @@ public sealed class FontLocatorTests : EngineFixture
     private static readonly string[] _families = [.. FontLocator.PreferredFamilies, FontLocator.FallbackFamily];
 
     [Fact]
-    public void The_machine_font_is_found_once_and_named_in_one_log_line()
+    public void TheMachineFontIsFoundOnceAndNamedInOneLogLine()
     {
         var faces = FontLocator.Find();
         Assert.NotNull(faces);
@@ -33,7 +33,7 @@ public sealed class FontLocatorTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void Without_fontconfig_the_folders_are_searched_by_file_name(string[] files, string? family, string? regular, string? bold)
+    public void WithoutFontconfigTheFoldersAreSearchedByFileName(string[] files, string? family, string? regular, string? bold)
     {
         string dir = Path.Combine(DataDir, "fonts");
         string sample = FontTestData.DejaVu().Regular;
@@ -60,7 +60,7 @@ public sealed class FontLocatorTests : EngineFixture
     }
 
     [Fact]
-    public void Style_files_beside_a_font_are_matched_by_name()
+    public void StyleFilesBesideAFontAreMatchedByName()
     {
         string dir = Path.Combine(DataDir, "fonts");
         Directory.CreateDirectory(dir);
@@ -75,7 +75,7 @@ public sealed class FontLocatorTests : EngineFixture
     }
 
     [Fact]
-    public void The_colour_emoji_font_is_found_and_checked_for_colour()
+    public void TheColourEmojiFontIsFoundAndCheckedForColour()
     {
         // CI installs a colour emoji font; the plain DejaVu faces also cover U+1F600 in black and
         // white and must not be taken for it.

@@ -9,7 +9,7 @@ public sealed class FontStyleTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(OwnFaces))]
-    public void Bold_is_heavier_and_wider_than_normal(bool ownFaces)
+    public void BoldIsHeavierAndWiderThanNormal(bool ownFaces)
     {
         var font = Font.Load(ownFaces ? DejaVu() : RegularOnly())!;
         Assert.Equal(ownFaces, font.HasOwnFace(FontStyle.Bold));
@@ -25,7 +25,7 @@ public sealed class FontStyleTests : EngineFixture
     }
 
     [Fact]
-    public void Synthesised_italic_leans_right_by_the_slant()
+    public void SynthesisedItalicLeansRightByTheSlant()
     {
         var font = Font.Load(RegularOnly())!;
         Assert.False(font.HasOwnFace(FontStyle.Italic));
@@ -47,7 +47,7 @@ public sealed class FontStyleTests : EngineFixture
     }
 
     [Fact]
-    public void Own_style_faces_are_found_beside_the_regular_file_and_used()
+    public void OwnStyleFacesAreFoundBesideTheRegularFileAndUsed()
     {
         string dir = Path.Combine(DataDir, "family");
         Directory.CreateDirectory(dir);

@@ -10,7 +10,7 @@ public sealed class ParticleAllocationTests : HeadlessFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Running_systems_and_trails_allocate_nothing_per_frame_after_warm_up(bool withCamera)
+    public void RunningSystemsAndTrailsAllocateNothingPerFrameAfterWarmUp(bool withCamera)
     {
         if (withCamera)
         {

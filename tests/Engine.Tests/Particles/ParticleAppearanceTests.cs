@@ -11,7 +11,7 @@ public sealed class ParticleAppearanceTests : HeadlessFixture
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Colour_and_size_over_lifetime_shape_the_quads_the_renderer_builds()
+    public void ColourAndSizeOverLifetimeShapeTheQuadsTheRendererBuilds()
     {
         var ps = NewSystem();
         ps.Transform.Position = new Vector3(1f, 2f, 3f);
@@ -43,7 +43,7 @@ public sealed class ParticleAppearanceTests : HeadlessFixture
     }
 
     [Fact]
-    public void View_alignment_turns_quads_to_the_main_camera_and_dead_quads_collapse()
+    public void ViewAlignmentTurnsQuadsToTheMainCameraAndDeadQuadsCollapse()
     {
         var cam = new SceneObject("cam") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
@@ -72,7 +72,7 @@ public sealed class ParticleAppearanceTests : HeadlessFixture
     [InlineData(6, 0.5f, 0.5f, 1f, 1f)]
     [InlineData(12, 0f, 0f, 0.5f, 0.5f)]
     [InlineData(18, 0.5f, 0f, 1f, 0.5f)]
-    public void Grid_texture_sheets_step_through_tiles_over_a_life(int frames, float minU, float minV, float maxU, float maxV)
+    public void GridTextureSheetsStepThroughTilesOverALife(int frames, float minU, float minV, float maxU, float maxV)
     {
         var ps = NewSystem();
         ps.Main.StartLifetime = 1f;
@@ -89,7 +89,7 @@ public sealed class ParticleAppearanceTests : HeadlessFixture
     }
 
     [Fact]
-    public void Replacing_sprite_0_retextures_this_renderer_only_and_bad_indices_throw()
+    public void ReplacingSprite0RetexturesThisRendererOnlyAndBadIndicesThrow()
     {
         var atlas = new Texture2D(64, 64);
         var emoji = new Texture2D(32, 32);
@@ -116,7 +116,7 @@ public sealed class ParticleAppearanceTests : HeadlessFixture
     }
 
     [Fact]
-    public void World_space_particles_stay_behind_a_moving_emitter_local_ones_follow_and_gravity_pulls_down()
+    public void WorldSpaceParticlesStayBehindAMovingEmitterLocalOnesFollowAndGravityPullsDown()
     {
         ParticleSystem Make(SimulationSpace space)
         {
@@ -139,7 +139,7 @@ public sealed class ParticleAppearanceTests : HeadlessFixture
     }
 
     [Fact]
-    public void Hierarchy_scaling_scales_sizes_with_the_parents_and_local_scaling_ignores_them()
+    public void HierarchyScalingScalesSizesWithTheParentsAndLocalScalingIgnoresThem()
     {
         var root = new SceneObject("root");
         root.Transform.LocalScale = new Vector3(2f, 2f, 2f);

@@ -13,7 +13,7 @@ public sealed class ParticleEmissionTests : HeadlessFixture
     [InlineData(10f, 0.5f, 2f, 5, 6)]     // short lives cap the count at rate x lifetime
     [InlineData(40f, 0.25f, 3f, 10, 11)]
     [InlineData(0f, 100f, 1f, 0, 0)]
-    public void Rate_emission_counts_follow_rate_and_lifetime(float rate, float lifetime, float seconds, int min, int max)
+    public void RateEmissionCountsFollowRateAndLifetime(float rate, float lifetime, float seconds, int min, int max)
     {
         var ps = NewSystem();
         ps.Main.Duration = 10f;
@@ -27,7 +27,7 @@ public sealed class ParticleEmissionTests : HeadlessFixture
     }
 
     [Fact]
-    public void Bursts_fire_at_their_times_with_cycles_and_again_in_each_loop()
+    public void BurstsFireAtTheirTimesWithCyclesAndAgainInEachLoop()
     {
         var ps = NewSystem();
         ps.Main.Duration = 2f;
@@ -52,7 +52,7 @@ public sealed class ParticleEmissionTests : HeadlessFixture
     }
 
     [Fact]
-    public void Max_particles_caps_rate_and_bursts_and_lowering_it_trims_live_particles()
+    public void MaxParticlesCapsRateAndBurstsAndLoweringItTrimsLiveParticles()
     {
         var rate = NewSystem("rate");
         rate.Main.MaxParticles = 25;
@@ -75,7 +75,7 @@ public sealed class ParticleEmissionTests : HeadlessFixture
     }
 
     [Fact]
-    public void Start_delay_holds_back_the_first_emission()
+    public void StartDelayHoldsBackTheFirstEmission()
     {
         var ps = NewSystem();
         ps.Main.StartDelay = 0.5f;
@@ -90,7 +90,7 @@ public sealed class ParticleEmissionTests : HeadlessFixture
     }
 
     [Fact]
-    public void A_fixed_seed_repeats_the_same_particles_and_another_seed_differs()
+    public void AFixedSeedRepeatsTheSameParticlesAndAnotherSeedDiffers()
     {
         ParticleSystem Make(uint seed)
         {

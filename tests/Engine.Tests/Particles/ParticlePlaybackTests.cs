@@ -7,7 +7,7 @@ namespace Engine.Tests.Particles;
 public sealed class ParticlePlaybackTests : HeadlessFixture
 {
     [Fact]
-    public void A_non_looping_system_stops_after_its_last_particle_and_notifies_once()
+    public void ANonLoopingSystemStopsAfterItsLastParticleAndNotifiesOnce()
     {
         var once = NewSystem("once");
         once.Main.Duration = 1f;
@@ -38,7 +38,7 @@ public sealed class ParticlePlaybackTests : HeadlessFixture
     }
 
     [Fact]
-    public void Stop_lets_particles_finish_or_clears_them_and_each_notifies_once()
+    public void StopLetsParticlesFinishOrClearsThemAndEachNotifiesOnce()
     {
         var fade = NewSystem("fade");
         fade.Main.StartLifetime = 0.5f;
@@ -76,7 +76,7 @@ public sealed class ParticlePlaybackTests : HeadlessFixture
     }
 
     [Fact]
-    public void Playing_again_before_the_notification_cancels_it()
+    public void PlayingAgainBeforeTheNotificationCancelsIt()
     {
         var ps = NewSystem();
         int stops = 0;
@@ -91,7 +91,7 @@ public sealed class ParticlePlaybackTests : HeadlessFixture
     }
 
     [Fact]
-    public void Play_stop_and_clear_reach_child_systems_only_with_children()
+    public void PlayStopAndClearReachChildSystemsOnlyWithChildren()
     {
         var parent = NewSystem("parent");
         var child = NewSystem("child", parent.Transform);
@@ -121,7 +121,7 @@ public sealed class ParticlePlaybackTests : HeadlessFixture
     }
 
     [Fact]
-    public void Pause_freezes_ages_and_play_resumes()
+    public void PauseFreezesAgesAndPlayResumes()
     {
         var ps = NewSystem();
         ps.Main.StartLifetime = 1f;
@@ -141,7 +141,7 @@ public sealed class ParticlePlaybackTests : HeadlessFixture
     }
 
     [Fact]
-    public void Play_on_awake_is_read_in_the_first_frame_so_it_can_be_turned_off_after_adding()
+    public void PlayOnAwakeIsReadInTheFirstFrameSoItCanBeTurnedOffAfterAdding()
     {
         var auto = new SceneObject("auto").AddComponent<ParticleSystem>();
         var off = new SceneObject("off").AddComponent<ParticleSystem>();
@@ -160,7 +160,7 @@ public sealed class ParticlePlaybackTests : HeadlessFixture
     }
 
     [Fact]
-    public void Emit_adds_particles_to_a_stopped_system_which_then_runs_them_out()
+    public void EmitAddsParticlesToAStoppedSystemWhichThenRunsThemOut()
     {
         var ps = NewSystem();
         ps.Main.StartLifetime = 0.2f;

@@ -25,7 +25,7 @@ public sealed class TrailRendererTests : HeadlessFixture
     }
 
     [Fact]
-    public void The_ribbon_has_two_vertices_per_point_and_points_expire_after_the_trail_time()
+    public void TheRibbonHasTwoVerticesPerPointAndPointsExpireAfterTheTrailTime()
     {
         var trail = MakeTrail(time: 1f);
         Move(trail, new Vector3(0.5f, 0f, 0f), 10);
@@ -41,7 +41,7 @@ public sealed class TrailRendererTests : HeadlessFixture
     }
 
     [Fact]
-    public void Short_moves_are_merged_until_the_minimum_distance_and_the_head_follows_the_object()
+    public void ShortMovesAreMergedUntilTheMinimumDistanceAndTheHeadFollowsTheObject()
     {
         var trail = MakeTrail(time: 10f, minDistance: 0.1f);
         Move(trail, new Vector3(0f, 0.04f, 0f), 6); // 0.24 in steps of 0.04
@@ -51,7 +51,7 @@ public sealed class TrailRendererTests : HeadlessFixture
     }
 
     [Fact]
-    public void Clear_empties_the_trail_and_not_emitting_lets_it_fade_without_growing()
+    public void ClearEmptiesTheTrailAndNotEmittingLetsItFadeWithoutGrowing()
     {
         var trail = MakeTrail(time: 0.5f);
         Move(trail, Vector3.UnitZ, 5);
@@ -73,7 +73,7 @@ public sealed class TrailRendererTests : HeadlessFixture
     }
 
     [Fact]
-    public void Width_and_colour_run_from_head_to_tail()
+    public void WidthAndColourRunFromHeadToTail()
     {
         var trail = MakeTrail(time: 10f);
         trail.SetWidth(1f, 0f);

@@ -16,7 +16,7 @@ public sealed class AtlasPackerTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Packed_cells_lie_inside_their_atlas_and_keep_the_padding_between_each_other(string list, int padding, int extrude, int max)
+    public void PackedCellsLieInsideTheirAtlasAndKeepThePaddingBetweenEachOther(string list, int padding, int extrude, int max)
     {
         var sizes = list.Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
         var layout = AtlasPacker.Pack(sizes, padding, extrude, max);
@@ -51,7 +51,7 @@ public sealed class AtlasPackerTests
     }
 
     [Fact]
-    public void Atlases_grow_only_as_far_as_needed_and_overflow_into_further_atlases()
+    public void AtlasesGrowOnlyAsFarAsNeededAndOverflowIntoFurtherAtlases()
     {
         var small = AtlasPacker.Pack([(10, 10), (10, 10)], 2, 1, 2048);
         Assert.Equal((32, 16), small.Atlases.Single());
@@ -61,7 +61,7 @@ public sealed class AtlasPackerTests
     }
 
     [Fact]
-    public void An_image_too_large_for_the_largest_atlas_is_left_out_and_the_others_are_packed()
+    public void AnImageTooLargeForTheLargestAtlasIsLeftOutAndTheOthersArePacked()
     {
         var layout = AtlasPacker.Pack([(20, 20), (300, 10), (20, 20)], 2, 1, 256);
         Assert.Equal(-1, layout.Placements[1].Atlas);
@@ -70,7 +70,7 @@ public sealed class AtlasPackerTests
     }
 
     [Fact]
-    public void Nothing_to_pack_gives_no_atlas()
+    public void NothingToPackGivesNoAtlas()
     {
         var layout = AtlasPacker.Pack([], 2, 1, 256);
         Assert.Empty(layout.Atlases);

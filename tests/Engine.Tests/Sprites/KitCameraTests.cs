@@ -19,7 +19,7 @@ public sealed class KitCameraTests : EngineFixture
     [InlineData(1920, 1080, 5f, 17.7778f, 10f, 10f / 1080)]
     [InlineData(800, 800, 3.2f, 6.4f, 6.4f, 6.4f / 800)]
     [InlineData(1, 1, 5f, 10f, 10f, 10f)]
-    public void Extents_world_size_and_pixel_size_follow_the_screen_and_the_orthographic_size(
+    public void ExtentsWorldSizeAndPixelSizeFollowTheScreenAndTheOrthographicSize(
         int width, int height, float ortho, float worldWidth, float worldHeight, float pixelSize)
     {
         Screen.SetSize(width, height);
@@ -41,7 +41,7 @@ public sealed class KitCameraTests : EngineFixture
     }
 
     [Fact]
-    public void Values_are_measured_again_after_a_resize_or_a_new_orthographic_size()
+    public void ValuesAreMeasuredAgainAfterAResizeOrANewOrthographicSize()
     {
         Screen.SetSize(540, 960);
         var kit = MakeCamera(5f, out var camera);
@@ -55,7 +55,7 @@ public sealed class KitCameraTests : EngineFixture
     }
 
     [Fact]
-    public void The_viewport_and_a_target_texture_set_the_pixels_the_camera_covers()
+    public void TheViewportAndATargetTextureSetThePixelsTheCameraCovers()
     {
         Screen.SetSize(1000, 500);
         var kit = MakeCamera(5f, out var camera);
@@ -70,7 +70,7 @@ public sealed class KitCameraTests : EngineFixture
     }
 
     [Fact]
-    public void Pixel_perfect_sets_the_orthographic_size_from_the_screen_height_and_keeps_it_on_resize()
+    public void PixelPerfectSetsTheOrthographicSizeFromTheScreenHeightAndKeepsItOnResize()
     {
         Screen.SetSize(540, 960);
         var kit = MakeCamera(5f, out var camera);
@@ -88,7 +88,7 @@ public sealed class KitCameraTests : EngineFixture
     }
 
     [Fact]
-    public void Without_a_camera_the_extents_are_empty_and_the_fault_is_logged_once()
+    public void WithoutACameraTheExtentsAreEmptyAndTheFaultIsLoggedOnce()
     {
         var kit = new SceneObject("NoCamera").AddComponent<KitCamera>();
         Assert.Null(kit.HostCamera);
@@ -103,7 +103,7 @@ public sealed class KitCameraTests : EngineFixture
     }
 
     [Fact]
-    public void A_camera_added_after_the_kit_camera_is_found()
+    public void ACameraAddedAfterTheKitCameraIsFound()
     {
         var obj = new SceneObject("UICamera");
         var kit = obj.AddComponent<KitCamera>();

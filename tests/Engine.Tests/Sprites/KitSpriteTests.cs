@@ -36,7 +36,7 @@ public sealed class KitSpriteTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Anchors))]
-    public void A_simple_sprite_is_one_quad_of_its_world_size_placed_by_its_anchor(SpriteAnchor anchor, float minX, float minY)
+    public void ASimpleSpriteIsOneQuadOfItsWorldSizePlacedByItsAnchor(SpriteAnchor anchor, float minX, float minY)
     {
         var s = Make<KitSprite>("bar");
         s.Anchor = anchor;
@@ -63,7 +63,7 @@ public sealed class KitSpriteTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(SlicedCases))]
-    public void A_sliced_sprite_keeps_its_corners_at_their_pixel_size_and_stretches_the_rest(
+    public void ASlicedSpriteKeepsItsCornersAtTheirPixelSizeAndStretchesTheRest(
         float width, float height, float scaleX, float[] xs, float[] ys)
     {
         var s = Make<SlicedSprite>("panel");
@@ -87,7 +87,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void A_sliced_sprite_starts_at_the_sprites_own_size_and_can_be_anchored()
+    public void ASlicedSpriteStartsAtTheSpritesOwnSizeAndCanBeAnchored()
     {
         var s = Make<SlicedSprite>("panel");
         Assert.Equal(new Vector2(40, 30), s.Dimensions);
@@ -104,7 +104,7 @@ public sealed class KitSpriteTests : EngineFixture
     [InlineData(0.25f, 0.5f, 0.5f, 0.5f, 2.5f, 7.5f, 0f, 1f)]
     [InlineData(0f, 0f, -0.1667f, 1f, 0f, 0f, -1f, 1f)] // negative width: nothing to draw
     [InlineData(-1f, -1f, 3f, 3f, 0f, 10f, -1f, 1f)]    // clamped to the sprite
-    public void A_clipped_sprite_trims_geometry_and_texture_coordinates_alike(
+    public void AClippedSpriteTrimsGeometryAndTextureCoordinatesAlike(
         float x, float y, float w, float h, float minX, float maxX, float minY, float maxY)
     {
         var s = Make<ClippedSprite>("bar");
@@ -119,7 +119,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void Clip_corners_move_one_side_of_the_clip_rectangle()
+    public void ClipCornersMoveOneSideOfTheClipRectangle()
     {
         var s = Make<ClippedSprite>("bar");
         s.ClipTopRight = new Vector2(0.3f, 1f);
@@ -131,7 +131,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void World_bounds_follow_the_transform()
+    public void WorldBoundsFollowTheTransform()
     {
         var s = Make<KitSprite>("bar");        // local box (0, -1) to (10, 1)
         s.Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -148,7 +148,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void The_mesh_is_rebuilt_only_when_something_it_shows_changed()
+    public void TheMeshIsRebuiltOnlyWhenSomethingItShowsChanged()
     {
         var s = Make<SlicedSprite>("panel");
         var mesh = s.Mesh!;
@@ -177,7 +177,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void A_fade_tween_changes_only_the_alpha_of_the_vertex_colours()
+    public void AFadeTweenChangesOnlyTheAlphaOfTheVertexColours()
     {
         var s = Make<ClippedSprite>("bar");
         s.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
@@ -192,7 +192,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void Switching_the_sprite_name_rebuilds_with_the_atlas_material_and_a_missing_name_draws_nothing()
+    public void SwitchingTheSpriteNameRebuildsWithTheAtlasMaterialAndAMissingNameDrawsNothing()
     {
         var s = Make<KitSprite>("panel");
         Assert.Equal(new Vector3(4, 3, 0), s.LocalBounds.Max - s.LocalBounds.Min);
@@ -218,7 +218,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void Collection_and_name_set_in_either_order_resolve_without_a_false_warning()
+    public void CollectionAndNameSetInEitherOrderResolveWithoutAFalseWarning()
     {
         var other = new SpriteCollection("other", [], [], 10f, loadedFromCache: false);
         var s = new SceneObject("s").AddComponent<KitSprite>();
@@ -234,7 +234,7 @@ public sealed class KitSpriteTests : EngineFixture
     }
 
     [Fact]
-    public void A_sprite_from_built_svg_files_shows_its_atlas_through_the_kit()
+    public void ASpriteFromBuiltSvgFilesShowsItsAtlasThroughTheKit()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "Sprites", "Fixtures");
         var ui = SpriteCollections.Load("ui", dir);

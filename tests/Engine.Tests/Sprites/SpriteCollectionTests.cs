@@ -19,7 +19,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     private static string CacheDir => Path.Combine(Application.PersistentDataPath, "cache", "sprites");
 
     [Fact]
-    public void A_folder_of_svg_files_becomes_named_sprites_whose_pixels_come_from_the_drawings()
+    public void AFolderOfSvgFilesBecomesNamedSpritesWhosePixelsComeFromTheDrawings()
     {
         var ui = SpriteCollections.Load("ui", _svgDir);
 
@@ -46,7 +46,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Transparent_pixels_beside_a_drawing_carry_its_colour_so_filtering_leaves_no_dark_fringe()
+    public void TransparentPixelsBesideADrawingCarryItsColourSoFilteringLeavesNoDarkFringe()
     {
         var circle = SpriteCollections.Load("ui", _svgDir).GetSprite("circle")!;
         var t = circle.Texture;
@@ -71,7 +71,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Rows_are_stored_bottom_first_so_the_top_of_a_drawing_is_at_the_top_of_its_rectangle()
+    public void RowsAreStoredBottomFirstSoTheTopOfADrawingIsAtTheTopOfItsRectangle()
     {
         File.WriteAllText(Path.Combine(_svgDir, "halves.svg"),
             "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect width='8' height='4' fill='#ff0000'/><rect y='4' width='8' height='4' fill='#0000ff'/></svg>");
@@ -81,7 +81,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Scale_sets_the_pixel_size_and_the_sidecar_border_and_pivot_follow_it()
+    public void ScaleSetsThePixelSizeAndTheSidecarBorderAndPivotFollowIt()
     {
         var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { Scale = 2f, PixelsPerUnit = 50f });
         var button = ui.GetSprite("button")!;
@@ -94,7 +94,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Sprite_edges_are_repeated_into_the_gap_and_the_gap_beyond_stays_empty()
+    public void SpriteEdgesAreRepeatedIntoTheGapAndTheGapBeyondStaysEmpty()
     {
         var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { Padding = 2, Extrude = 1 });
         foreach (var name in ui.SpriteNames)
@@ -114,7 +114,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Every_atlas_has_one_shared_unlit_alpha_blended_material()
+    public void EveryAtlasHasOneSharedUnlitAlphaBlendedMaterial()
     {
         var ui = SpriteCollections.Load("ui", _svgDir);
         var material = Assert.Single(ui.Materials);
@@ -125,7 +125,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void A_second_start_with_the_same_files_loads_the_cached_atlas_without_drawing()
+    public void ASecondStartWithTheSameFilesLoadsTheCachedAtlasWithoutDrawing()
     {
         var first = SpriteCollections.Load("ui", _svgDir);
         Assert.Equal(3, SvgRasterizer.RasterizedCount);
@@ -148,7 +148,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [InlineData("sidecar")]
     [InlineData("scale")]
     [InlineData("new file")]
-    public void A_changed_input_builds_again_and_replaces_the_old_cache_files(string change)
+    public void AChangedInputBuildsAgainAndReplacesTheOldCacheFiles(string change)
     {
         SpriteCollections.Load("ui", _svgDir);
         var oldFiles = Directory.GetFiles(CacheDir);
@@ -191,7 +191,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [InlineData("atlas")]
     [InlineData("missing atlas")]
     [InlineData("rect outside")]
-    public void A_damaged_cache_is_reported_and_built_again(string damage)
+    public void ADamagedCacheIsReportedAndBuiltAgain(string damage)
     {
         SpriteCollections.Load("ui", _svgDir);
         string index = Directory.GetFiles(CacheDir, "*.json").Single();
@@ -215,7 +215,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Collections_are_cached_apart_by_name()
+    public void CollectionsAreCachedApartByName()
     {
         // "ui-big" files start with "ui-": writing "ui" must not take them for its own old files.
         SpriteCollections.Load("ui-big", _svgDir, new SpriteCollectionOptions { Scale = 2f });
@@ -229,7 +229,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void A_cache_that_cannot_be_written_is_reported_and_the_collection_still_loads()
+    public void ACacheThatCannotBeWrittenIsReportedAndTheCollectionStillLoads()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(CacheDir)!);
         File.WriteAllText(CacheDir, "a file where the cache folder should be");
@@ -242,7 +242,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Missing_sprites_and_collections_give_null_and_one_warning_each()
+    public void MissingSpritesAndCollectionsGiveNullAndOneWarningEach()
     {
         var ui = SpriteCollections.Load("ui", _svgDir);
         Assert.Null(ui.GetSprite("square_9"));
@@ -256,7 +256,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Bad_files_are_skipped_with_a_warning_and_the_rest_still_load()
+    public void BadFilesAreSkippedWithAWarningAndTheRestStillLoad()
     {
         File.WriteAllText(Path.Combine(_svgDir, "broken.svg"), "<svg this is not xml");
         File.WriteAllText(Path.Combine(_svgDir, "circle.sprite.json"), "{ \"border\": [1, 2] }");
@@ -272,7 +272,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void A_missing_folder_logs_an_error_and_gives_an_empty_collection()
+    public void AMissingFolderLogsAnErrorAndGivesAnEmptyCollection()
     {
         var empty = SpriteCollections.Load("ui", Path.Combine(DataDir, "nowhere"));
         Assert.Equal(0, empty.Count);
@@ -282,7 +282,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void A_sprite_larger_than_an_atlas_is_left_out_with_an_error()
+    public void ASpriteLargerThanAnAtlasIsLeftOutWithAnError()
     {
         var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { MaxAtlasSize = 64 });
         Assert.DoesNotContain("button", ui.SpriteNames); // 64 + edges + padding is wider than 64
@@ -291,7 +291,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void Sources_in_memory_build_the_same_way_and_duplicate_names_are_refused()
+    public void SourcesInMemoryBuildTheSameWayAndDuplicateNamesAreRefused()
     {
         var svg = File.ReadAllBytes(Path.Combine(_svgDir, "circle.svg"));
         var c = SpriteCollections.Load("mem", [new SvgSource("dot", svg, "{ \"pivot\": [0, 1] }"u8.ToArray())]);

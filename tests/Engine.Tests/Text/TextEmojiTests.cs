@@ -37,11 +37,11 @@ public sealed class TextEmojiTests : TextFixture
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void Emoji_sequences_are_recognised_whole(string text, int index, int length) =>
+    public void EmojiSequencesAreRecognisedWhole(string text, int index, int length) =>
         Assert.Equal(length, EmojiSequence.Match(text, index));
 
     [Fact]
-    public void Each_emoji_sequence_becomes_one_square_picture_drawn_in_colour()
+    public void EachEmojiSequenceBecomesOneSquarePictureDrawnInColour()
     {
         var label = Label("Привет 👋🏽 🇫🇷!");
 
@@ -70,7 +70,7 @@ public sealed class TextEmojiTests : TextFixture
     }
 
     [Fact]
-    public void A_repeated_emoji_shares_its_picture_and_the_sheet_is_drawn_again_only_for_new_ones()
+    public void ARepeatedEmojiSharesItsPictureAndTheSheetIsDrawnAgainOnlyForNewOnes()
     {
         var label = Label("👍 x 👍 😀");
         var quads = EmojiQuads(label);
@@ -89,7 +89,7 @@ public sealed class TextEmojiTests : TextFixture
     }
 
     [Fact]
-    public void Many_large_emoji_shrink_their_cells_to_keep_the_sheet_within_its_largest_size()
+    public void ManyLargeEmojiShrinkTheirCellsToKeepTheSheetWithinItsLargestSize()
     {
         var text = string.Concat(Enumerable.Range(0x1F600, 70).Select(char.ConvertFromUtf32));
         var label = Label(text);

@@ -5,7 +5,7 @@ namespace Engine.Tests.Text;
 public sealed class TextGlyphTests : TextFixture
 {
     [Fact]
-    public void Cyrillic_text_draws_every_letter_from_the_atlas()
+    public void CyrillicTextDrawsEveryLetterFromTheAtlas()
     {
         const string text = "Съешь же ещё этих мягких французских булок, да выпей чаю. ЁЖЗИЙ ЩЪЫЬЭЮЯ";
         var label = Label(text);
@@ -24,7 +24,7 @@ public sealed class TextGlyphTests : TextFixture
     }
 
     [Fact]
-    public void A_character_the_font_lacks_is_drawn_as_the_replacement_glyph_and_named_once()
+    public void ACharacterTheFontLacksIsDrawnAsTheReplacementGlyphAndNamedOnce()
     {
         var label = Label("a漢b");
         Assert.Equal(1, label.MissingGlyphCount);
@@ -43,7 +43,7 @@ public sealed class TextGlyphTests : TextFixture
     }
 
     [Fact]
-    public void Both_materials_are_transparent_unlit_over_the_atlas_and_the_emoji_sheet()
+    public void BothMaterialsAreTransparentUnlitOverTheAtlasAndTheEmojiSheet()
     {
         var label = Label("ab 😀");
         _ = label.Mesh;
@@ -63,7 +63,7 @@ public sealed class TextGlyphTests : TextFixture
     }
 
     [Fact]
-    public void Vertex_colours_carry_the_colour_and_emoji_keep_their_own_with_its_alpha()
+    public void VertexColoursCarryTheColourAndEmojiKeepTheirOwnWithItsAlpha()
     {
         var label = Label("Hi 😀");
         var tint = new Color(0.2f, 0.4f, 0.8f, 0.5f);
@@ -83,7 +83,7 @@ public sealed class TextGlyphTests : TextFixture
     }
 
     [Fact]
-    public void Style_draws_the_glyphs_of_that_style()
+    public void StyleDrawsTheGlyphsOfThatStyle()
     {
         var label = Label("Bold");
         var regular = GlyphQuads(label)[0];
@@ -97,7 +97,7 @@ public sealed class TextGlyphTests : TextFixture
     }
 
     [Fact]
-    public void Values_that_make_no_sense_are_refused_with_a_warning()
+    public void ValuesThatMakeNoSenseAreRefusedWithAWarning()
     {
         var label = Label("x");
         label.FontSize = 0;

@@ -7,7 +7,7 @@ public sealed class TextLayoutTests : TextFixture
     private const float Tolerance = 1e-4f;
 
     [Fact]
-    public void Advances_sum_to_the_width_and_every_glyph_sits_at_its_pen_position()
+    public void AdvancesSumToTheWidthAndEveryGlyphSitsAtItsPenPosition()
     {
         const string text = "Quillane, 42 photos!";
         var label = Label(text);
@@ -43,7 +43,7 @@ public sealed class TextLayoutTests : TextFixture
     [InlineData("ab  \ncd", "ab")]
     [InlineData("  ab", "  ab")]
     [InlineData("a\tb", "a    b")]
-    public void Trailing_spaces_take_no_room_and_leading_ones_do(string text, string measured)
+    public void TrailingSpacesTakeNoRoomAndLeadingOnesDo(string text, string measured)
     {
         var label = Label(text, TextAlignment.Right);
         Assert.Equal(Width(Dejavu, measured), label.LayoutBounds.Width, Tolerance);
@@ -58,7 +58,7 @@ public sealed class TextLayoutTests : TextFixture
     [InlineData(TextAlignment.Center, TextVerticalAlignment.Middle)]
     [InlineData(TextAlignment.Right, TextVerticalAlignment.Bottom)]
     [InlineData(TextAlignment.Center, TextVerticalAlignment.Baseline)]
-    public void Alignment_places_each_line_and_the_block_around_the_origin(TextAlignment alignment, TextVerticalAlignment vertical)
+    public void AlignmentPlacesEachLineAndTheBlockAroundTheOrigin(TextAlignment alignment, TextVerticalAlignment vertical)
     {
         var label = Label("Wide first line\nab", alignment, vertical);
         float wide = Width(Dejavu, "Wide first line"), narrow = Width(Dejavu, "ab");
@@ -101,7 +101,7 @@ public sealed class TextLayoutTests : TextFixture
     [InlineData("mmmmmmmmm", 0, 4.5f, new[] { 4, 4, 1 })]      // a word wider than the line is cut
     [InlineData("mmm\nmmm mmm", 2, 0.5f, new[] { 3, 6 })]      // a line break always breaks
     [InlineData("mm mmmmmmm", 0, 4.5f, new[] { 2, 4, 3 })]     // the long word moves down, then is cut
-    public void Wrapping_breaks_at_spaces_within_the_maximum_width(string text, int words, float letters, int[] glyphsPerLine)
+    public void WrappingBreaksAtSpacesWithinTheMaximumWidth(string text, int words, float letters, int[] glyphsPerLine)
     {
         float m = Glyph(Dejavu, 'm').Advance / Ppu, space = Glyph(Dejavu, ' ').Advance / Ppu;
         float max = words * 3 * m + Math.Max(0, words - 1) * space + letters * m;
@@ -128,7 +128,7 @@ public sealed class TextLayoutTests : TextFixture
     [InlineData("A\r\nA", 1f, 2, 1f)]
     [InlineData("A\n\nA", 1f, 3, 2f)]
     [InlineData("A\nA", 1.5f, 2, 1.5f)]
-    public void A_line_break_starts_a_line_one_line_height_lower(string text, float spacing, int lines, float drop)
+    public void ALineBreakStartsALineOneLineHeightLower(string text, float spacing, int lines, float drop)
     {
         var label = Label(text);
         label.LineSpacing = spacing;
@@ -142,7 +142,7 @@ public sealed class TextLayoutTests : TextFixture
     }
 
     [Fact]
-    public void An_empty_text_has_no_lines_no_quads_and_an_empty_box_at_the_origin()
+    public void AnEmptyTextHasNoLinesNoQuadsAndAnEmptyBoxAtTheOrigin()
     {
         var label = Label("text");
         Assert.Equal(4, label.GlyphQuadCount);
@@ -156,7 +156,7 @@ public sealed class TextLayoutTests : TextFixture
     }
 
     [Fact]
-    public void Sizes_above_the_largest_raster_size_scale_the_glyphs_up()
+    public void SizesAboveTheLargestRasterSizeScaleTheGlyphsUp()
     {
         var label = Label("Hi");
         label.FontSize = Engine.Fonts.Font.MaxPixelSize;

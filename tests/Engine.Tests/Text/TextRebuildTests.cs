@@ -12,7 +12,7 @@ public sealed class TextRebuildTests : TextFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_rebuilt_atlas_rebuilds_the_mesh_with_the_glyphs_new_places(bool enabledDuringRebuild)
+    public void ARebuiltAtlasRebuildsTheMeshWithTheGlyphsNewPlaces(bool enabledDuringRebuild)
     {
         var font = Font.Load(FontTestData.DejaVu(), 64, 64, 4096)!;
         var label = Label("Quillane", font: font);
@@ -40,7 +40,7 @@ public sealed class TextRebuildTests : TextFixture
     }
 
     [Fact]
-    public void Nothing_is_rebuilt_while_nothing_changes_and_a_label_that_grows_the_atlas_builds_once()
+    public void NothingIsRebuiltWhileNothingChangesAndALabelThatGrowsTheAtlasBuildsOnce()
     {
         var font = Font.Load(FontTestData.DejaVu(), 64, 64, 4096)!;
         var label = Label(Many, font: font);
@@ -64,7 +64,7 @@ public sealed class TextRebuildTests : TextFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Frames_allocate_nothing_once_the_buffers_are_warm(bool changeEveryFrame)
+    public void FramesAllocateNothingOnceTheBuffersAreWarm(bool changeEveryFrame)
     {
         var still = Label("Счёт: 1200 ⭐");
         still.MaxWidth = 0.5f;
@@ -92,7 +92,7 @@ public sealed class TextRebuildTests : TextFixture
     }
 
     [Fact]
-    public void Labels_without_a_font_share_the_machine_font_until_the_engine_is_reset()
+    public void LabelsWithoutAFontShareTheMachineFontUntilTheEngineIsReset()
     {
         var first = new SceneObject("a").AddComponent<TextLabel>();
         var second = new SceneObject("b").AddComponent<TextLabel>();

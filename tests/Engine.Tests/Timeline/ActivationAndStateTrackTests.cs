@@ -6,7 +6,7 @@ namespace Engine.Tests.Timeline;
 public sealed class ActivationAndStateTrackTests : SequenceFixture
 {
     [Fact]
-    public void Activation_follows_the_clip_windows_including_the_last_instant_of_the_timeline()
+    public void ActivationFollowsTheClipWindowsIncludingTheLastInstantOfTheTimeline()
     {
         var bird = new SceneObject("Bird", active: false);
         var asset = new TimelineBuilder("t").ActivationTrack("Bird").Clip(1, 1).Clip(3, 1).Build();
@@ -26,7 +26,7 @@ public sealed class ActivationAndStateTrackTests : SequenceFixture
     [InlineData(PostPlaybackState.Inactive, false, false)]
     [InlineData(PostPlaybackState.Revert, false, false)]
     [InlineData(PostPlaybackState.Revert, true, true)]
-    public void Stopping_leaves_the_object_in_its_post_playback_state(PostPlaybackState state, bool activeWhenBound, bool expected)
+    public void StoppingLeavesTheObjectInItsPostPlaybackState(PostPlaybackState state, bool activeWhenBound, bool expected)
     {
         var bird = new SceneObject("Bird", activeWhenBound);
         var asset = new TimelineBuilder("t").ActivationTrack("Bird", state).Clip(0, 2).Build();
@@ -46,7 +46,7 @@ public sealed class ActivationAndStateTrackTests : SequenceFixture
     }
 
     [Fact]
-    public void A_state_plays_once_when_its_clip_starts_and_again_after_the_timeline_loops()
+    public void AStatePlaysOnceWhenItsClipStartsAndAgainAfterTheTimelineLoops()
     {
         var hero = new SceneObject("Hero").AddComponent<Animator>();
         var calls = new List<string>();

@@ -20,7 +20,7 @@ public sealed class LightAndParentTrackTests : SequenceFixture
 
     [Theory]
     [MemberData(nameof(MixerCases))]
-    public void The_light_mixer_sums_clip_colours_and_intensities_by_weight(string because, double time, Color color, float intensity)
+    public void TheLightMixerSumsClipColoursAndIntensitiesByWeight(string because, double time, Color color, float intensity)
     {
         var light = new SceneObject("Sun").AddComponent<Light>();
         var asset = new TimelineBuilder("t").Duration(10)
@@ -38,7 +38,7 @@ public sealed class LightAndParentTrackTests : SequenceFixture
     }
 
     [Fact]
-    public void An_unbound_light_track_does_nothing_and_says_why()
+    public void AnUnboundLightTrackDoesNothingAndSaysWhy()
     {
         var light = new SceneObject("Lamp").AddComponent<Light>();
         light.Color = Color.Green;
@@ -53,7 +53,7 @@ public sealed class LightAndParentTrackTests : SequenceFixture
     }
 
     [Fact]
-    public void A_parent_clip_re_parents_keeping_the_world_pose_holds_after_it_and_restores_before_it()
+    public void AParentClipReParentsKeepingTheWorldPoseHoldsAfterItAndRestoresBeforeIt()
     {
         var table = new SceneObject("Table");
         table.Transform.Position = new Vector3(10, 0, 0);
@@ -90,7 +90,7 @@ public sealed class LightAndParentTrackTests : SequenceFixture
     }
 
     [Fact]
-    public void A_parent_clip_whose_parent_is_missing_does_nothing()
+    public void AParentClipWhoseParentIsMissingDoesNothing()
     {
         var table = new SceneObject("Table");
         var ball = new SceneObject("Ball");

@@ -12,7 +12,7 @@ public sealed class SequencePlayerTests : SequenceFixture
             .Build();
 
     [Fact]
-    public void Stopped_is_raised_once_per_stop_and_once_when_a_non_looping_timeline_ends()
+    public void StoppedIsRaisedOncePerStopAndOnceWhenANonLoopingTimelineEnds()
     {
         var walker = new SceneObject("Walker");
         var player = NewPlayer(Slide(1), SequenceWrapMode.None);
@@ -40,7 +40,7 @@ public sealed class SequencePlayerTests : SequenceFixture
     [InlineData(SequenceWrapMode.Hold, 1.0, true)]
     [InlineData(SequenceWrapMode.Loop, 0.25, true)]
     [InlineData(SequenceWrapMode.None, 0.0, false)]
-    public void The_wrap_mode_decides_what_happens_past_the_end(SequenceWrapMode wrap, double timeAfter, bool playing)
+    public void TheWrapModeDecidesWhatHappensPastTheEnd(SequenceWrapMode wrap, double timeAfter, bool playing)
     {
         new SceneObject("Walker");
         var player = NewPlayer(Slide(1), wrap);
@@ -61,7 +61,7 @@ public sealed class SequencePlayerTests : SequenceFixture
     [InlineData(SequenceUpdateMode.GameTime, 1.0, 0f, 0.0)]
     [InlineData(SequenceUpdateMode.UnscaledGameTime, 0.5, 0f, 0.625)]
     [InlineData(SequenceUpdateMode.Manual, 1.0, 1f, 0.0)]
-    public void Time_advances_by_frame_time_times_the_root_speed(SequenceUpdateMode mode, double speed, float timeScale, double after5Frames)
+    public void TimeAdvancesByFrameTimeTimesTheRootSpeed(SequenceUpdateMode mode, double speed, float timeScale, double after5Frames)
     {
         new SceneObject("Walker");
         var player = NewPlayer(Slide(10));
@@ -103,7 +103,7 @@ public sealed class SequencePlayerTests : SequenceFixture
     }
 
     [Fact]
-    public void A_stretch_at_half_speed_loops_back_to_its_start_once_its_time_would_pass_the_end()
+    public void AStretchAtHalfSpeedLoopsBackToItsStartOnceItsTimeWouldPassTheEnd()
     {
         new SceneObject("Walker");
         var player = NewPlayer(Slide(10));
@@ -123,7 +123,7 @@ public sealed class SequencePlayerTests : SequenceFixture
     }
 
     [Fact]
-    public void A_stretch_without_an_end_plays_on_to_the_end_of_the_sequence()
+    public void AStretchWithoutAnEndPlaysOnToTheEndOfTheSequence()
     {
         var walker = new SceneObject("Walker");
         var player = NewPlayer(Slide(4));
@@ -140,7 +140,7 @@ public sealed class SequencePlayerTests : SequenceFixture
     }
 
     [Fact]
-    public void Play_pause_resume_evaluate_and_play_on_awake()
+    public void PlayPauseResumeEvaluateAndPlayOnAwake()
     {
         var walker = new SceneObject("Walker");
         var player = NewPlayer(Slide(10));
@@ -174,7 +174,7 @@ public sealed class SequencePlayerTests : SequenceFixture
     }
 
     [Fact]
-    public void Bindings_resolve_by_key_then_by_name_or_path_including_inactive_objects()
+    public void BindingsResolveByKeyThenByNameOrPathIncludingInactiveObjects()
     {
         var street = new SceneObject("Street");
         var hidden = new SceneObject("Cat", active: false);

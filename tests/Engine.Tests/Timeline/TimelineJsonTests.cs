@@ -29,7 +29,7 @@ public sealed class TimelineJsonTests : SequenceFixture
         """;
 
     [Fact]
-    public void An_authored_asset_reads_plays_and_writes_back_the_same()
+    public void AnAuthoredAssetReadsPlaysAndWritesBackTheSame()
     {
         var walker = new SceneObject("Walker");
         var bird = new SceneObject("Bird", active: false);
@@ -62,14 +62,14 @@ public sealed class TimelineJsonTests : SequenceFixture
     [InlineData("{ \"name\": \"x\", \"tracks\": [ { \"type\": \"light\", \"clips\": [ { \"color\": \"pink\" } ] } ] }", "cannot read")]
     [InlineData("{ \"name\": \"x\", \"tracks\": [", "cannot read")]
     [InlineData("null", "empty document")]
-    public void Unreadable_assets_load_as_nothing_with_a_warning(string json, string warning)
+    public void UnreadableAssetsLoadAsNothingWithAWarning(string json, string warning)
     {
         Assert.Null(TimelineJson.Parse(json, "bad.json"));
         Assert.True(Log.HasCaptured(LogLevel.Warning, "bad.json: " + warning));
     }
 
     [Fact]
-    public void Impossible_clip_times_are_repaired_with_a_warning_and_files_register_as_resources()
+    public void ImpossibleClipTimesAreRepairedWithAWarningAndFilesRegisterAsResources()
     {
         Resources.DataRoot = DataDir;
         Directory.CreateDirectory(Path.Combine(DataDir, "Timelines"));

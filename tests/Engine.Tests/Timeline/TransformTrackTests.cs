@@ -22,7 +22,7 @@ public sealed class TransformTrackTests : SequenceFixture
     [InlineData(KeyInterpolation.Step, 0.5, 0f)]
     [InlineData(KeyInterpolation.Step, 2.0, 10f)]
     [InlineData(KeyInterpolation.Step, 3.0, 30f)]
-    public void Position_keys_interpolate_at_ends_and_midpoints(KeyInterpolation mode, double clipTime, float expectedX)
+    public void PositionKeysInterpolateAtEndsAndMidpoints(KeyInterpolation mode, double clipTime, float expectedX)
     {
         var walker = new SceneObject("Walker");
         var asset = new TimelineBuilder("t")
@@ -38,7 +38,7 @@ public sealed class TransformTrackTests : SequenceFixture
     }
 
     [Fact]
-    public void Euler_keys_spin_the_long_way_quaternion_keys_take_the_short_way_and_unkeyed_channels_stay()
+    public void EulerKeysSpinTheLongWayQuaternionKeysTakeTheShortWayAndUnkeyedChannelsStay()
     {
         var spinner = new SceneObject("Spinner");
         var turner = new SceneObject("Turner");
@@ -60,7 +60,7 @@ public sealed class TransformTrackTests : SequenceFixture
     }
 
     [Fact]
-    public void Weights_blend_clips_with_the_bound_pose_before_any_clip_and_the_last_end_pose_after()
+    public void WeightsBlendClipsWithTheBoundPoseBeforeAnyClipAndTheLastEndPoseAfter()
     {
         var walker = new SceneObject("Walker");
         walker.Transform.LocalPosition = new Vector3(-5, 0, 0);

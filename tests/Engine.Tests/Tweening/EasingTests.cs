@@ -14,7 +14,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_0_and_ends_at_1(Ease ease)
+    public void EveryEaseStartsAt0AndEndsAt1(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
@@ -32,7 +32,7 @@ public class EasingTests
     [InlineData(Ease.InBack, -0.1f)]
     [InlineData(Ease.InOutBack, 1.1f)]
     [InlineData(Ease.InOutBack, -0.1f)]
-    public void Back_curves_overshoot_by_a_tenth(Ease ease, float extreme)
+    public void BackCurvesOvershootByATenth(Ease ease, float extreme)
     {
         float found = extreme > 0.5f ? float.MinValue : float.MaxValue;
         for (int i = 0; i <= 10000; i++)
@@ -52,7 +52,7 @@ public class EasingTests
     [InlineData(2.5f / 2.75f, 1f)]
     [InlineData(2.625f / 2.75f, 0.984375f)]
     [InlineData(0.5f / 2.75f, 0.25f)]   // still falling: quadratic
-    public void OutBounce_passes_through_its_bounce_points(float t, float expected)
+    public void OutBouncePassesThroughItsBouncePoints(float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(Ease.OutBounce, t), 4);
     }
@@ -65,7 +65,7 @@ public class EasingTests
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
     [InlineData(Ease.InOutSine, 0.25f, 0.14644661f)]
     [InlineData(Ease.InBounce, 1f - 1.5f / 2.75f, 0.25f)]
-    public void Curves_have_their_standard_values(Ease ease, float t, float expected)
+    public void CurvesHaveTheirStandardValues(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
     }

@@ -11,7 +11,7 @@ public class PathTests : TweenTestBase
     [Theory]
     [InlineData(10)]
     [InlineData(3)]
-    public void A_Catmull_Rom_path_passes_through_every_waypoint(int resolution)
+    public void ACatmullRomPathPassesThroughEveryWaypoint(int resolution)
     {
         var path = new TweenPath();
         path.Build(Vector3.Zero, [.. Zigzag], PathType.CatmullRom, resolution);
@@ -27,7 +27,7 @@ public class PathTests : TweenTestBase
     }
 
     [Fact]
-    public void Catmull_Rom_segments_start_and_end_on_their_points()
+    public void CatmullRomSegmentsStartAndEndOnTheirPoints()
     {
         var p0 = new Vector3(-1, 3, 2);
         var p1 = new Vector3(0, 0, 0);
@@ -42,7 +42,7 @@ public class PathTests : TweenTestBase
     [InlineData(2, 1.6f, 0f, 0f)]
     [InlineData(7, 4f, 1.6f, 0f)] // past the corner at (4, 0, 0), 1.6 units up the second leg
     [InlineData(10, 4f, 4f, 0f)]
-    public void A_linear_path_moves_at_constant_speed_along_straight_legs(int frames, float x, float y, float z)
+    public void ALinearPathMovesAtConstantSpeedAlongStraightLegs(int frames, float x, float y, float z)
     {
         var t = new SceneObject("cam").Transform;
         Vector3[] legs = [new(4, 0, 0), new(4, 4, 0)];
@@ -52,7 +52,7 @@ public class PathTests : TweenTestBase
     }
 
     [Fact]
-    public void A_local_path_moves_in_the_parent_space_from_the_current_position()
+    public void ALocalPathMovesInTheParentSpaceFromTheCurrentPosition()
     {
         var parent = new SceneObject("parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
@@ -72,7 +72,7 @@ public class PathTests : TweenTestBase
     }
 
     [Fact]
-    public void A_curved_world_path_ends_on_its_last_waypoint()
+    public void ACurvedWorldPathEndsOnItsLastWaypoint()
     {
         var rig = new SceneObject("rig").Transform;
         rig.Position = new Vector3(0, 1, -5);

@@ -13,7 +13,7 @@ public class SequenceTests : TweenTestBase
         FloatTween(new Box(), 1f, duration).OnStart(Note(name + " start")).OnComplete(Note(name + " end"));
 
     [Fact]
-    public void Append_join_insert_intervals_and_callbacks_run_at_their_times()
+    public void AppendJoinInsertIntervalsAndCallbacksRunAtTheirTimes()
     {
         var seq = Tween.Sequence()
             .Append(Part("A", 0.3f))          // 0.0 - 0.3
@@ -36,7 +36,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void A_part_starts_from_where_the_part_before_it_left_the_value()
+    public void APartStartsFromWhereThePartBeforeItLeftTheValue()
     {
         var box = new Box { Value = 0.45f };
         Tween.Sequence()
@@ -49,7 +49,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void A_part_delay_takes_its_place_in_the_timeline()
+    public void APartDelayTakesItsPlaceInTheTimeline()
     {
         var box = new Box();
         var seq = Tween.Sequence().Append(FloatTween(box, 1f, 0.2f).SetEase(Ease.Linear).SetDelay(0.3f));
@@ -61,7 +61,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void Restart_loops_rewind_every_part_to_its_start()
+    public void RestartLoopsRewindEveryPartToItsStart()
     {
         var box = new Box { Value = -1f };
         int calls = 0, completions = 0, starts = 0;
@@ -88,7 +88,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void Yoyo_sequences_play_back_and_fire_their_callbacks_both_ways()
+    public void YoyoSequencesPlayBackAndFireTheirCallbacksBothWays()
     {
         var box = new Box();
         var seq = Tween.Sequence()
@@ -104,7 +104,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void The_sequence_ease_shapes_its_whole_timeline()
+    public void TheSequenceEaseShapesItsWholeTimeline()
     {
         var box = new Box();
         Tween.Sequence()
@@ -116,7 +116,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void Nested_sequences_replay_with_every_round_of_the_outer_one()
+    public void NestedSequencesReplayWithEveryRoundOfTheOuterOne()
     {
         var inner = Tween.Sequence()
             .Append(Part("inner tween", 0.1f))
@@ -137,7 +137,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void An_empty_or_callback_only_sequence_finishes_on_the_next_update()
+    public void AnEmptyOrCallbackOnlySequenceFinishesOnTheNextUpdate()
     {
         Tween.Sequence().OnComplete(Note("empty done"));
         Tween.Sequence().AppendCallback(Note("callback"));
@@ -147,7 +147,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void Completing_a_sequence_sets_every_part_to_its_end_and_calls_everything_once()
+    public void CompletingASequenceSetsEveryPartToItsEndAndCallsEverythingOnce()
     {
         var a = new Box();
         var b = new Box();
@@ -167,7 +167,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void A_started_sequence_and_a_nested_tween_refuse_changes()
+    public void AStartedSequenceAndANestedTweenRefuseChanges()
     {
         var child = FloatTween(new Box(), 1f, 1f);
         var seq = Tween.Sequence().Append(child);
@@ -185,7 +185,7 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
-    public void Endless_loops_inside_a_sequence_play_once()
+    public void EndlessLoopsInsideASequencePlayOnce()
     {
         var seq = Tween.Sequence().Append(FloatTween(new Box(), 1f, 0.5f).SetLoops(-1));
         Assert.Equal(0.5f, seq.Duration);

@@ -9,7 +9,7 @@ public class TweenControlTests : TweenTestBase
     [Theory]
     [InlineData(false, 0.5f, 0)]
     [InlineData(true, 1f, 1)]
-    public void Kill_stops_where_it_is_or_completes_first(bool complete, float expected, int completions)
+    public void KillStopsWhereItIsOrCompletesFirst(bool complete, float expected, int completions)
     {
         var box = new Box();
         int done = 0;
@@ -23,7 +23,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void Complete_jumps_to_the_end_and_fires_callbacks_once()
+    public void CompleteJumpsToTheEndAndFiresCallbacksOnce()
     {
         var box = new Box();
         int done = 0, started = 0;
@@ -38,7 +38,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void Completing_an_endless_loop_ends_it_with_its_current_round()
+    public void CompletingAnEndlessLoopEndsItWithItsCurrentRound()
     {
         var box = new Box();
         int done = 0;
@@ -51,7 +51,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void Pause_holds_the_value_and_play_resumes()
+    public void PauseHoldsTheValueAndPlayResumes()
     {
         var box = new Box();
         var t = FloatTween(box, 1f, 1f).SetEase(Ease.Linear);
@@ -68,7 +68,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void Kill_and_complete_by_target_reach_only_that_targets_tweens()
+    public void KillAndCompleteByTargetReachOnlyThatTargetsTweens()
     {
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
@@ -99,7 +99,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void A_destroyed_target_kills_its_tweens_without_touching_it()
+    public void ADestroyedTargetKillsItsTweensWithoutTouchingIt()
     {
         var obj = new SceneObject("popup");
         var sprite = obj.AddComponent<SpriteRenderer>();
@@ -124,7 +124,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void A_stale_handle_cannot_control_the_recycled_tween()
+    public void AStaleHandleCannotControlTheRecycledTween()
     {
         var first = FloatTween(new Box(), 1f, 1f);
         first.Kill();
@@ -147,7 +147,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void Sequences_return_their_parts_to_the_pools()
+    public void SequencesReturnTheirPartsToThePools()
     {
         for (int round = 0; round < 3; round++)
         {
@@ -163,7 +163,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void A_tween_reusing_a_finished_sequence_part_runs_once_per_frame()
+    public void ATweenReusingAFinishedSequencePartRunsOncePerFrame()
     {
         var box = new Box();
         var part = FloatTween(new Box(), 1f, 0f);
@@ -179,7 +179,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void A_throwing_setter_stops_only_its_own_tween()
+    public void AThrowingSetterStopsOnlyItsOwnTween()
     {
         var box = new Box();
         var bad = Tween.To(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 1f);
@@ -192,7 +192,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void Tweens_made_in_a_callback_start_on_the_next_frame()
+    public void TweensMadeInACallbackStartOnTheNextFrame()
     {
         var box = new Box();
         FloatTween(new Box(), 1f, 0.1f).OnComplete(() => FloatTween(box, 1f, 0.2f).SetEase(Ease.Linear));
@@ -203,7 +203,7 @@ public class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void The_service_joins_the_frame_loop_again_after_an_engine_reset()
+    public void TheServiceJoinsTheFrameLoopAgainAfterAnEngineReset()
     {
         var box = new Box();
         var before = FloatTween(box, 1f, 1f);

@@ -11,7 +11,7 @@ public class TweenTimingTests : TweenTestBase
     [InlineData(null, 5, 7.5f)] // no easing given: OutQuad
     [InlineData(Ease.Linear, 10, 10f)]
     [InlineData(Ease.OutBack, 10, 10f)]
-    public void A_tween_follows_its_ease_with_the_frame_clock(Ease? ease, int frames, float expected)
+    public void ATweenFollowsItsEaseWithTheFrameClock(Ease? ease, int frames, float expected)
     {
         var box = new Box();
         var t = FloatTween(box, 10f, 1f);
@@ -21,7 +21,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Completion_fires_once_and_ends_the_tween()
+    public void CompletionFiresOnceAndEndsTheTween()
     {
         var box = new Box();
         int completed = 0, updates = 0;
@@ -37,7 +37,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Start_values_are_read_when_the_delay_is_over()
+    public void StartValuesAreReadWhenTheDelayIsOver()
     {
         var box = new Box();
         int started = 0;
@@ -62,7 +62,7 @@ public class TweenTimingTests : TweenTestBase
     [InlineData(-1, LoopType.Restart, 35, 5f, true)]
     [InlineData(-1, LoopType.Yoyo, 35, 5f, true)]
     [InlineData(-1, LoopType.Yoyo, 17, 3f, true)]
-    public void Loops_restart_or_go_back_and_forth(int loops, LoopType type, int frames, float expected, bool active)
+    public void LoopsRestartOrGoBackAndForth(int loops, LoopType type, int frames, float expected, bool active)
     {
         var box = new Box();
         var t = FloatTween(box, 10f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
@@ -72,7 +72,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Yoyo_plays_the_ease_backwards_on_the_way_back()
+    public void YoyoPlaysTheEaseBackwardsOnTheWayBack()
     {
         var box = new Box();
         FloatTween(box, 1f, 1f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
@@ -82,7 +82,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Unscaled_tweens_run_while_the_game_clock_is_stopped()
+    public void UnscaledTweensRunWhileTheGameClockIsStopped()
     {
         var scaled = new Box();
         var unscaled = new Box();
@@ -98,7 +98,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Relative_end_values_are_offsets_from_the_start()
+    public void RelativeEndValuesAreOffsetsFromTheStart()
     {
         var t = new SceneObject("mover").Transform;
         t.LocalPosition = new Vector3(1, 2, 3);
@@ -110,7 +110,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Single_axis_moves_leave_the_other_axes_to_others()
+    public void SingleAxisMovesLeaveTheOtherAxesToOthers()
     {
         var t = new SceneObject("card").Transform;
         t.LocalMoveY(-45f, 1f).SetEase(Ease.Linear);
@@ -121,7 +121,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Counters_step_through_whole_numbers_to_the_end()
+    public void CountersStepThroughWholeNumbersToTheEnd()
     {
         var seen = new List<int>();
         Tween.Count(0, 400, 0.75f, seen.Add).SetDelay(0.5f);
@@ -133,7 +133,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void An_alpha_tween_keeps_colour_changes_made_meanwhile()
+    public void AnAlphaTweenKeepsColourChangesMadeMeanwhile()
     {
         var colour = new Color(1, 1, 1, 1);
         Tween.ToAlpha(() => colour, c => colour = c, 0f, 1f).SetEase(Ease.Linear);
@@ -144,7 +144,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Sprite_fades_and_tints_reach_their_end_colours()
+    public void SpriteFadesAndTintsReachTheirEndColours()
     {
         var obj = new SceneObject("sprite");
         var sprite = obj.AddComponent<SpriteRenderer>();
@@ -159,7 +159,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void Shortest_rotation_goes_the_short_way_round()
+    public void ShortestRotationGoesTheShortWayRound()
     {
         var t = new SceneObject("rig").Transform;
         t.LocalEulerAngles = new Vector3(0, 350, 0);
@@ -171,7 +171,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void A_relative_spin_turns_through_every_degree()
+    public void ARelativeSpinTurnsThroughEveryDegree()
     {
         var t = new SceneObject("ball").Transform;
         var angles = new List<float>();
@@ -187,7 +187,7 @@ public class TweenTimingTests : TweenTestBase
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void Punches_swing_out_along_the_punch_and_come_back(float elasticity)
+    public void PunchesSwingOutAlongThePunchAndComeBack(float elasticity)
     {
         var t = new SceneObject("star").Transform;
         var xs = new List<float>();
@@ -203,7 +203,7 @@ public class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
-    public void A_zero_length_tween_ends_on_the_next_update()
+    public void AZeroLengthTweenEndsOnTheNextUpdate()
     {
         var box = new Box();
         bool done = false;

@@ -33,7 +33,7 @@ public sealed class CameraBrainTests : SequenceFixture
     }
 
     [Fact]
-    public void The_highest_priority_active_camera_is_live_ties_go_to_the_latest_activated()
+    public void TheHighestPriorityActiveCameraIsLiveTiesGoToTheLatestActivated()
     {
         var (camera, brain) = NewRenderCamera();
         var changes = new List<string>();
@@ -68,7 +68,7 @@ public sealed class CameraBrainTests : SequenceFixture
     }
 
     [Fact]
-    public void Moves_made_in_LateUpdate_and_by_sequences_are_on_the_camera_the_same_frame()
+    public void MovesMadeInLateUpdateAndBySequencesAreOnTheCameraTheSameFrame()
     {
         var (camera, _) = NewRenderCamera(); // the brain registers before any sequence player
         var vcam = NewVcam("Ball", Vector3.Zero, 50);
@@ -92,7 +92,7 @@ public sealed class CameraBrainTests : SequenceFixture
     }
 
     [Fact]
-    public void A_blend_eases_from_where_the_camera_was_to_the_new_camera()
+    public void ABlendEasesFromWhereTheCameraWasToTheNewCamera()
     {
         var (camera, brain) = NewRenderCamera();
         brain.DefaultBlend = 1f;
@@ -116,7 +116,7 @@ public sealed class CameraBrainTests : SequenceFixture
     }
 
     [Fact]
-    public void Without_a_live_virtual_camera_the_camera_is_left_alone()
+    public void WithoutALiveVirtualCameraTheCameraIsLeftAlone()
     {
         var (camera, brain) = NewRenderCamera();
         camera.Transform.Position = new Vector3(3, 3, 3);

@@ -23,7 +23,7 @@ public sealed class CrashDuringSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_process_that_dies_in_the_middle_of_writing_a_record_leaves_the_previous_one_whole()
+    public void AProcessThatDiesInTheMiddleOfWritingARecordLeavesThePreviousOneWhole()
     {
         Storage.Save(SaveLoopProgram.Record(1), nameof(ProgressData).ToMD5());
 

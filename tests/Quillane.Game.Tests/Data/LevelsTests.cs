@@ -43,11 +43,12 @@ public sealed class LevelsTests : DataFixture
     }
 
     [Fact]
-    public void LevelIndexOutsideTheCatalogueFails()
+    public void LevelIndexOutsideTheCatalogueWrapsToTheFirstLevel()
     {
         UseCatalogue(2);
         Storage.Save(new ProgressData { CurrentLevelNumber = 5 }, "ProgressData".ToMD5());
-        Assert.ThrowsAny<ArgumentOutOfRangeException>(() => Levels.CurrentLevelData);
+        Assert.Equal("Level1", Levels.CurrentLevelData.SceneName);
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "[ProgressData] Stored CurrentLevelNumber 5"));
     }
 
     private void WriteCatalogue(string json)
@@ -69,9 +70,10 @@ public sealed class LevelsTests : DataFixture
                   "PhotoPointsData": [
                     { "CameraFieldOfView": 30, "AvailableDuration": 12, "CutsceneEndTime": -1, "TargetName": "Kite",
                       "TargetOffsetX": 0.5, "TargetOffsetY": 1, "TargetOffsetZ": -2,
-                      "CameraPlacementData": { "PositionX": 4, "PositionY": 1.6, "PositionZ": -7, "RotationX": 10, "RotationY": 200 } }
+                      "CameraPlacementData": { "PositionX": 4, "PositionY": 1.6, "PositionZ": -7, "RotationX": 10, "RotationY": 200 } },
+                    { "TargetName": "Kite" }, { "TargetName": "Kite" }
                   ] },
-                { "SceneName": "Street" }, // comments and trailing commas are allowed in authored files
+                { "SceneName": "Street", "PhotoPointsData": [{ "TargetName": "Dog" }, { "TargetName": "Dog" }, { "TargetName": "Dog" }] }, // comments and trailing commas are allowed in authored files
               ]
             }
             """);
@@ -82,14 +84,15 @@ public sealed class LevelsTests : DataFixture
         var beach = levels[0];
         Assert.Equal(("Snap the kite", 55f, new Vector3(1, 2.5f, -3)), (beach.TaskDescription, beach.DefaultFieldOfView, beach.EndTargetPosition));
         Assert.Equal(new Vector3(0.7f, 66.4f, -15.01f), beach.CardEndRotation);
-        var point = Assert.Single(beach.PhotoPointsData);
+        Assert.Equal(3, beach.PhotoPointsData.Length);
+        var point = beach.PhotoPointsData[0];
         Assert.Equal(("Kite", 30f, 12f, -1f), (point.TargetName, point.CameraFieldOfView, point.AvailableDuration, point.CutsceneEndTime));
         Assert.Equal(new Vector3(0.5f, 1, -2), point.TargetOffset);
         Assert.Equal((new Vector3(4, 1.6f, -7), new Vector3(10, 200, 0)), (point.CameraPlacementData.Position, point.CameraPlacementData.Rotation));
         Assert.Equal(Vector3.Zero, point.PropPlacementData.Position);
         var street = levels[1];
         Assert.Equal((new Vector3(57.8544f, 0.4112f, 49.5488f), new Vector3(0.25f, 0.67f, -0.1f)), (street.EndTargetPosition, street.EndAnimationCamPos));
-        Assert.Empty(street.PhotoPointsData);
+        Assert.Equal(Vector3.Zero, street.PhotoPointsData[2].TargetOffset);
         Assert.Empty(Log.Captured);
     }
 

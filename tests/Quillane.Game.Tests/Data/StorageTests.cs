@@ -77,8 +77,8 @@ public sealed class StorageTests : DataFixture
 
         var warning = Assert.Single(Log.Captured);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.StartsWith("[Storage] Load data error: ", warning.Message);
-        Assert.True(warning.Message.Length > "[Storage] Load data error: ".Length, "the warning carries the error's message");
+        Assert.StartsWith("[Storage] Load data error: CurrencyData: ", warning.Message);
+        Assert.True(warning.Message.Length > "[Storage] Load data error: CurrencyData: ".Length, "the warning carries the error's message");
         Assert.Equal(damaged, File.ReadAllBytes(path));
 
         // The next rule that changes the record replaces the damaged file with a sound one.
@@ -118,19 +118,19 @@ public sealed class StorageTests : DataFixture
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void SaveWhoseTemporaryFileCannotBeWrittenFailsAndKeepsThePreviousRecord()
     {
         CurrencyDataManager.AddMoney(120, default);
         string path = RecordPath("CurrencyData");
         byte[] before = File.ReadAllBytes(path);
-        // A directory squatting on the name of the file written beside the record makes that write fail.
-        string temp = Path.Combine(DataDir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        Directory.CreateDirectory(temp);
 
-        Assert.ThrowsAny<Exception>(() => CurrencyDataManager.AddMoney(1, default));
+        // In a folder that cannot be written the file beside the record cannot be created.
+        using (new ReadOnlyFolder(DataDir))
+            Assert.ThrowsAny<Exception>(() => CurrencyDataManager.AddMoney(1, default));
 
         Assert.Equal(before, File.ReadAllBytes(path));
-        Directory.Delete(temp);
+        Assert.Equal([path], Directory.GetFiles(DataDir));
         Restart();
         Assert.Equal(120, CurrencyDataManager.GetMoney());
     }

@@ -33,6 +33,20 @@ public sealed class DelayedCallTests : GameFixture
     }
 
     [Fact]
+    public void ZeroDelayWaitsWhileTimeIsPaused()
+    {
+        bool fired = false;
+        Time.TimeScale = 0f;
+        DelayedCall.Run(0f, () => fired = true);
+        Host.RunFrames(30);
+        Assert.False(fired);
+
+        Time.TimeScale = 1f;
+        Host.RunFrame();
+        Assert.True(fired);
+    }
+
+    [Fact]
     public void StopCancelsOnlyThatCallAndIgnoresFinishedOrNullHandles()
     {
         var log = new List<string>();

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Ostrel;
@@ -26,7 +27,7 @@ public sealed class AnalyticsServiceConfiguration
 /// The SDK keys and identifiers: a data asset at "PluginManager/Configurations", deployment
 /// settings kept out of the code. Its parts are immutable, so handing them out cannot change it.
 /// </summary>
-public sealed class Configurations
+public sealed class Configurations : IValidatedAsset
 {
     public const string ResourcesPath = "PluginManager";
     public const string FileName = "Configurations";
@@ -34,8 +35,27 @@ public sealed class Configurations
 
     private static Configurations? _instance;
 
-    [JsonPropertyName("attribution")] public AttributionConfigurations Attribution { get; init; } = new();
-    [JsonPropertyName("analyticsService")] public AnalyticsServiceConfiguration AnalyticsService { get; init; } = new();
+    private AttributionConfigurations _attribution = new();
+    private AnalyticsServiceConfiguration _analyticsService = new();
+
+    [JsonPropertyName("attribution")] public AttributionConfigurations Attribution { get => _attribution; init => _attribution = value; }
+    [JsonPropertyName("analyticsService")] public AnalyticsServiceConfiguration AnalyticsService { get => _analyticsService; init => _analyticsService = value; }
+
+    /// <summary>Fills missing parts with blank ones and names every key left empty.</summary>
+    public void Validate(List<string> problems)
+    {
+        if (_attribution == null) { problems.Add("\"attribution\" is missing or null."); _attribution = new(); }
+        if (_analyticsService == null) { problems.Add("\"analyticsService\" is missing or null."); _analyticsService = new(); }
+        Empty(problems, "attribution.developerKey", _attribution.DeveloperKey);
+        Empty(problems, "attribution.appId", _attribution.AppId);
+        Empty(problems, "analyticsService.androidAppId", _analyticsService.AndroidAppId);
+        Empty(problems, "analyticsService.androidSecretKey", _analyticsService.AndroidSecretKey);
+    }
+
+    private static void Empty(List<string> problems, string field, string? value)
+    {
+        if (string.IsNullOrEmpty(value)) problems.Add($"\"{field}\" is empty.");
+    }
 
     /// <summary>Contract for reading the asset from JSON.</summary>
     public static JsonTypeInfo<Configurations> JsonInfo => MonetizationJsonContext.Default.Configurations;

@@ -10,7 +10,7 @@ namespace Ostrel.ObjectPool;
 /// released first) or makes one from the template; <c>Release</c> deactivates a copy and parks it
 /// under the pool's persistent root object. Copies are never destroyed by the pool.
 /// </summary>
-public abstract class Pool<TPool, TItem, TPoolComponent, TKey> : SingletonDataAsset<TPool>, IPool<TKey>
+public abstract class Pool<TPool, TItem, TPoolComponent, TKey> : SingletonDataAsset<TPool>, IPool<TKey>, IValidatedAsset
     where TPool : Pool<TPool, TItem, TPoolComponent, TKey>, new()
     where TItem : PoolItem<TKey>
     where TPoolComponent : PoolableComponent<TKey>, new()
@@ -59,6 +59,28 @@ public abstract class Pool<TPool, TItem, TPoolComponent, TKey> : SingletonDataAs
     }
 
     // ---- instance ------------------------------------------------------------------------------
+
+    /// <summary>Drops missing entries and repeated keys, so set-up never meets a null or a clash.</summary>
+    public void Validate(List<string> problems)
+    {
+        if (Items == null)
+        {
+            problems.Add("\"Items\" is missing or null; the pool has no templates.");
+            Items = [];
+            return;
+        }
+        var keys = new HashSet<TKey>();
+        var kept = new List<TItem>(Items.Length);
+        for (int i = 0; i < Items.Length; i++)
+        {
+            var item = Items[i];
+            if (item == null) problems.Add($"\"Items[{i}]\" is null and is left out.");
+            else if (!keys.Add(item.Key)) problems.Add($"\"Items[{i}].Key\" repeats {item.Key} and is left out.");
+            else kept.Add(item);
+        }
+        Items = kept.ToArray();
+        if (Items.Length == 0) problems.Add("\"Items\" is empty; the pool has no templates.");
+    }
 
     /// <summary>Builds the key maps and the root object; must run before any Get or Release.</summary>
     public void InitPool()

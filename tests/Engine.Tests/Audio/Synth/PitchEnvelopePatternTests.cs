@@ -15,7 +15,7 @@ public sealed class PitchEnvelopePatternTests
     [InlineData("C-1", 0)]
     [InlineData("G9", 127)]
     [InlineData("72", 72)]
-    public void Note_names_and_numbers_give_midi_numbers(string name, int midi) => Assert.Equal(midi, Pitch.Parse(name));
+    public void NoteNamesAndNumbersGiveMidiNumbers(string name, int midi) => Assert.Equal(midi, Pitch.Parse(name));
 
     [Theory]
     [InlineData("")]
@@ -26,7 +26,7 @@ public sealed class PitchEnvelopePatternTests
     [InlineData("G#9")]
     [InlineData("128")]
     [InlineData("C4x")]
-    public void Bad_note_names_are_refused(string name)
+    public void BadNoteNamesAreRefused(string name)
     {
         Assert.False(Pitch.TryParse(name, out _));
         var e = Assert.Throws<FormatException>(() => Pitch.Parse(name));
@@ -38,7 +38,7 @@ public sealed class PitchEnvelopePatternTests
     [InlineData(81, 880.0)]
     [InlineData(60, 261.6256)]
     [InlineData(0, 8.1758)]
-    public void Midi_numbers_map_to_equal_tempered_frequencies(int midi, double hz) => Assert.Equal(hz, Pitch.ToFrequency(midi), 3);
+    public void MidiNumbersMapToEqualTemperedFrequencies(int midi, double hz) => Assert.Equal(hz, Pitch.ToFrequency(midi), 3);
 
     public static TheoryData<double, double, float> EnvelopePoints => new()
     {
@@ -55,7 +55,7 @@ public sealed class PitchEnvelopePatternTests
     };
 
     [Theory, MemberData(nameof(EnvelopePoints))]
-    public void Envelope_levels_follow_attack_decay_sustain_release(double t, double gate, float level)
+    public void EnvelopeLevelsFollowAttackDecaySustainRelease(double t, double gate, float level)
     {
         var env = new Envelope(0.1f, 0.1f, 0.5f, 0.2f);
         Assert.Equal(level, env.Level(t, gate), 4);
@@ -63,7 +63,7 @@ public sealed class PitchEnvelopePatternTests
     }
 
     [Fact]
-    public void Patterns_hold_rest_and_stack_chords()
+    public void PatternsHoldRestAndStackChords()
     {
         var steps = StepPattern.Parse("C4 - E4 .  G4+B4 -");
         Assert.Equal(
@@ -77,7 +77,7 @@ public sealed class PitchEnvelopePatternTests
     [InlineData("C4 . -", "Step 3", "holds nothing")]
     [InlineData("C4 X9", "Step 2", "'X9' is not a note")]
     [InlineData("C4+ E4", "Step 1", "'' is not a note")]
-    public void Bad_patterns_name_the_step_and_the_token(string pattern, string step, string reason)
+    public void BadPatternsNameTheStepAndTheToken(string pattern, string step, string reason)
     {
         var e = Assert.Throws<FormatException>(() => StepPattern.Parse(pattern));
         Assert.Contains(step, e.Message);

@@ -17,7 +17,7 @@ public sealed class SynthCacheTests : AudioFixture
     private string CacheDir => Path.Combine(DataDir, "cache", "sounds");
 
     [Fact]
-    public void A_recipe_is_rendered_once_and_read_back_from_its_file_on_the_next_start()
+    public void ARecipeIsRenderedOnceAndReadBackFromItsFileOnTheNextStart()
     {
         var first = SynthCache.InDataDirectory();
         Assert.Equal(CacheDir, first.Directory);
@@ -35,7 +35,7 @@ public sealed class SynthCacheTests : AudioFixture
     }
 
     [Fact]
-    public void Recipes_that_differ_only_in_name_share_one_render_and_keep_their_names()
+    public void RecipesThatDifferOnlyInNameShareOneRenderAndKeepTheirNames()
     {
         var cache = new SynthCache(CacheDir);
         var open = cache.Load(Chime("WindowOpen"));
@@ -53,7 +53,7 @@ public sealed class SynthCacheTests : AudioFixture
     };
 
     [Theory, MemberData(nameof(Damage))]
-    public void A_damaged_file_is_reported_rendered_again_and_replaced(string warning, Func<byte[], byte[]> damage)
+    public void ADamagedFileIsReportedRenderedAgainAndReplaced(string warning, Func<byte[], byte[]> damage)
     {
         var recipe = Chime();
         var good = new SynthCache(CacheDir).Load(recipe);
@@ -71,7 +71,7 @@ public sealed class SynthCacheTests : AudioFixture
     }
 
     [Fact]
-    public void A_cache_that_cannot_be_written_still_gives_the_clip()
+    public void ACacheThatCannotBeWrittenStillGivesTheClip()
     {
         File.WriteAllText(Path.Combine(DataDir, "blocked"), "a file where the folder should be");
         var cache = new SynthCache(Path.Combine(DataDir, "blocked", "sounds"));

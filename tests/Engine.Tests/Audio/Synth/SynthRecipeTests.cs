@@ -16,7 +16,7 @@ public sealed class SynthRecipeTests
     [InlineData(Waveform.Triangle, 441.0)]
     [InlineData(Waveform.Square, 2637.0)]
     [InlineData(Waveform.Saw, 55.0)]
-    public void Oscillators_sound_at_their_pitch_and_reach_the_instrument_volume(Waveform wave, double hz)
+    public void OscillatorsSoundAtTheirPitchAndReachTheInstrumentVolume(Waveform wave, double hz)
     {
         var clip = new SynthRecipe("osc")
             .Tone(new Instrument { Wave = wave, Envelope = Envelope.Flat, Volume = 0.5f }, hz, 0, 1.0)
@@ -26,7 +26,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void Noise_is_unpitched_centred_and_the_same_on_every_render()
+    public void NoiseIsUnpitchedCentredAndTheSameOnEveryRender()
     {
         var recipe = new SynthRecipe("hiss").Tone(new Instrument { Wave = Waveform.Noise, Envelope = Envelope.Flat, Volume = 1f }, 440, 0, 0.5);
         var a = recipe.Render();
@@ -43,7 +43,7 @@ public sealed class SynthRecipeTests
     [InlineData(5000.0, 500f, 0f, 0.35f)]   // a high tone through a low-pass loses most of its level
     [InlineData(100.0, 0f, 3000f, 0.2f)]    // a low tone through a high-pass too
     [InlineData(300.0, 8000f, 50f, 0.85f)]  // a tone well inside both cut-offs keeps most of it
-    public void Filters_cut_what_lies_beyond_their_cutoff(double hz, float lowPass, float highPass, float maxShare)
+    public void FiltersCutWhatLiesBeyondTheirCutoff(double hz, float lowPass, float highPass, float maxShare)
     {
         var plain = new Instrument { Wave = Waveform.Sine, Envelope = Envelope.Flat, Volume = 0.5f };
         var open = new SynthRecipe("open").Tone(plain, hz, 0, 0.5).Render();
@@ -53,7 +53,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void A_click_is_a_short_bright_burst_that_ends_in_silence()
+    public void AClickIsAShortBrightBurstThatEndsInSilence()
     {
         var recipe = new SynthRecipe("DefaultClick") { Length = 0.04 }.Tone(
             new Instrument { Wave = Waveform.Noise, Envelope = new(0.001f, 0.02f, 0f, 0.005f), Volume = 0.6f, HighPass = 2000f },
@@ -69,7 +69,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void A_coin_sound_steps_up_a_fifth_and_fades_out()
+    public void ACoinSoundStepsUpAFifthAndFadesOut()
     {
         var square = new Instrument { Wave = Waveform.Square, Envelope = new(0.002f, 0.3f, 0f, 0.05f), Volume = 0.4f, Duty = 0.5f };
         var coin = new SynthRecipe("CoinAdded")
@@ -85,7 +85,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void A_melody_plays_each_step_at_its_pitch_and_rests_in_silence()
+    public void AMelodyPlaysEachStepAtItsPitchAndRestsInSilence()
     {
         var recipe = new SynthRecipe("LevelShow");
         double end = recipe.Pattern(Lead, "C5 E5 G5 - C6 .", 0.12);
@@ -102,7 +102,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void A_looping_recipe_folds_its_tail_onto_the_start_and_keeps_its_length()
+    public void ALoopingRecipeFoldsItsTailOntoTheStartAndKeepsItsLength()
     {
         var straight = new SynthRecipe("CityMusic") { Length = 0.6 };
         straight.Pattern(Lead, "C5 E5 G5 - C6", 0.12);
@@ -120,7 +120,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void Gain_scales_the_mix_and_overload_is_clipped()
+    public void GainScalesTheMixAndOverloadIsClipped()
     {
         var loud = new Instrument { Wave = Waveform.Square, Envelope = Envelope.Flat, Volume = 1f };
         var recipe = new SynthRecipe("loud") { Gain = 3f }.Tone(loud, 220, 0, 0.2).Tone(loud, 330, 0, 0.2);
@@ -128,7 +128,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void The_hash_follows_every_setting_that_shapes_the_sound_but_not_the_name()
+    public void TheHashFollowsEverySettingThatShapesTheSoundButNotTheName()
     {
         SynthRecipe Make(string name = "x", int rate = 44100, Action<SynthRecipe>? change = null, Instrument? instrument = null, string note = "A4")
         {
@@ -156,7 +156,7 @@ public sealed class SynthRecipeTests
     }
 
     [Fact]
-    public void Impossible_notes_and_instruments_are_refused()
+    public void ImpossibleNotesAndInstrumentsAreRefused()
     {
         var r = new SynthRecipe("bad");
         Assert.Throws<ArgumentOutOfRangeException>(() => r.Tone(Lead, 0, 0, 1));

@@ -1,0 +1,99 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Ostrel;
+using Ostrel.ObjectPool;
+using Quillane.Data;
+
+namespace Quillane.Content.Tests;
+
+/// <summary>
+/// Registering the content over damaged data files: each problem is one warning naming the file and
+/// the field, nothing throws, and whatever is still usable is used.
+/// </summary>
+public sealed class DamagedContentTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "quillane-content-tests", Guid.NewGuid().ToString("N"));
+
+    public DamagedContentTests()
+    {
+        GameState.Reset();
+        Log.ConsoleEnabled = false;
+        Log.StartCapture();
+        _ = new HeadlessHost(Path.Combine(_root, "data"));
+        CopyDirectory(Resources.DataRoot, _root);
+        Resources.DataRoot = _root;
+    }
+
+    public void Dispose()
+    {
+        GameState.Reset();
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    public static TheoryData<string, string, string> DamagedFiles() => new()
+    {
+        { "LevelsList", """{ "Levels": null }""", "\"Levels\" is missing" },
+        { "LevelsList", "{}", "\"Levels\" holds no playable level" },
+        { "LevelsList", """{ "Levels": [] }""", "\"Levels\" holds no playable level" },
+        { "LevelsList", """{ "Levels": [null] }""", "\"Levels[0]\" is null" },
+        { "LevelsList", """{ "Levels": [{ "SceneName": null, "PhotoPointsData": [{}, {}, {}] }] }""", "\"Levels[0].SceneName\" is missing" },
+        { "LevelsList", """{ "Levels": [{ "SceneName": "A", "PhotoPointsData": null }] }""", "\"Levels[0].PhotoPointsData\" is missing" },
+        { "LevelsList", """{ "Levels": [{ "SceneName": "A", "PhotoPointsData": [null, {}, {}] }] }""", "\"Levels[0].PhotoPointsData[0]\" is null" },
+        { "LevelsList", "null", "holds null" },
+        { "ObjectPool/CameraPool", """{ "Items": null }""", "\"Items\" is missing" },
+        { "ObjectPool/CameraPool", """{ "Items": [null] }""", "\"Items[0]\" is null" },
+        { "ObjectPool/SkinsPool", "{}", "\"Items\" is empty" },
+        { "PluginManager/Configurations", """{ "attribution": null }""", "\"attribution\" is missing" },
+        { "PluginManager/Configurations", """{ "what": [1, 2] }""", "\"attribution.developerKey\" is empty" },
+        { "PluginManager/Configurations", "<<garbage>>", "Cannot read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void EachDamagedAssetIsNamedInOneWarningAndLoadsUsable(string path, string json, string problem)
+    {
+        Write(path, json);
+
+        GameContent.Register();
+        _ = LevelsList.Instance.Levels.Count;
+        CameraPool.Instance.InitPool();
+        SkinsPool.Instance.InitPool();
+        _ = Configurations.Instance.Attribution.AppId;
+
+        string file = Path.Combine(_root, path + ".json");
+        Assert.Contains(Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains(file) && e.Message.Contains(problem));
+        Assert.DoesNotContain(Log.Captured, e => e.Message.Contains("   at "));
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeBuiltIsLeftOutAndTheOthersStillPlay()
+    {
+        var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(_root, "LevelsList.json")))!;
+        var levels = catalogue["Levels"]!.AsArray();
+        string kept0 = (string)levels[0]!["SceneName"]!, kept2 = (string)levels[2]!["SceneName"]!;
+        levels[1]!["SceneName"] = null;
+        Write("LevelsList", catalogue.ToJsonString());
+
+        GameContent.Register();
+
+        Assert.Equal([kept0, kept2], LevelsList.Instance.Levels.Select(l => l.SceneName));
+        Assert.True(SceneDefinitions.Contains(kept0) && SceneDefinitions.Contains(kept2));
+        Assert.Single(Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Levels[1].SceneName\" is missing; the level is left out of play"));
+    }
+
+    private void Write(string path, string json)
+    {
+        string file = Path.Combine(_root, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+}
