@@ -70,14 +70,16 @@ public sealed class DamagedContentTests : IDisposable
     {
         var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(_root, "LevelsList.json")))!;
         var levels = catalogue["Levels"]!.AsArray();
-        string kept0 = (string)levels[0]!["SceneName"]!, kept2 = (string)levels[2]!["SceneName"]!;
+        var kept = new List<string>();
+        for (int i = 0; i < levels.Count; i++)
+            if (i != 1) kept.Add((string)levels[i]!["SceneName"]!);
         levels[1]!["SceneName"] = null;
         Write("LevelsList", catalogue.ToJsonString());
 
         GameContent.Register();
 
-        Assert.Equal([kept0, kept2], LevelsList.Instance.Levels.Select(l => l.SceneName));
-        Assert.True(SceneDefinitions.Contains(kept0) && SceneDefinitions.Contains(kept2));
+        Assert.Equal(kept, LevelsList.Instance.Levels.Select(l => l.SceneName));
+        Assert.All(kept, name => Assert.True(SceneDefinitions.Contains(name), name));
         Assert.Single(Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Levels[1].SceneName\" is missing; the level is left out of play"));
     }
 
