@@ -21,6 +21,7 @@ internal static class Program
             case "services": ServicesBench.Run(args); return 0;
             case "text": TextBench.Run(args); return 0;
             case "sprites": SpritesBench.Run(args); return 0;
+            case "ui": UiBench.Run(args); return 0;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -6,6 +6,7 @@ public static class GameContent
     public static void Register()
     {
         Quillane.Data.DataAssets.Register();
+        Ostrel.UI.UiAssets.Register();
         PlaceholderContent.Register();
         PlaceholderLevels.Register();
     }

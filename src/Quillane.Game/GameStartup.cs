@@ -12,11 +12,17 @@ public static class GameStartup
         // tables of pages, popups and message boxes, screen anchoring, the main-thread dispatcher,
         // and the level catalogue load.
         hooks.BeforeSceneLoad("LayerHelper.Init", LayerHelper.Init);
+        hooks.BeforeSceneLoad("UiCameraRig.NameLayers", Ostrel.UI.UiCameraRig.NameLayers);
+        hooks.BeforeSceneLoad("CameraAnchor.Init", Ostrel.UI.CameraAnchor.Init);
         hooks.BeforeSceneLoad("MainThreadHelper.Init", MainThreadHelper.Init);
         hooks.BeforeSceneLoad("AnalyticsDebug.Init", Ostrel.AnalyticsDebug.Init);
         hooks.BeforeSceneLoad("Levels.Init", Data.Levels.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
+        hooks.AfterSceneLoad("UiCameraRig.Init", Ostrel.UI.UiCameraRig.Init);
+        hooks.AfterSceneLoad("InputManager.Init", Ostrel.UI.InputManager.Init);
+        hooks.AfterSceneLoad("Recycler.Initialize", Ostrel.UI.Recycler.Initialize);
+        hooks.AfterSceneLoad("ScreenUtility.Init", Ostrel.ScreenUtility.Init);
         hooks.AfterSceneLoad("PhotoPointsManager.Init", Gameplay.PhotoPointsManager.Init);
         hooks.AfterSceneLoad("LevelResultCalculator.Init", Gameplay.LevelResultCalculator.Init);
         hooks.AfterSceneLoad("TargetAngleCalculator.Init", Gameplay.TargetAngleCalculator.Init);

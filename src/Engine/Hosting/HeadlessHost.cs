@@ -70,6 +70,16 @@ public sealed class HeadlessHost
         RunFrame();
     }
 
+    /// <summary>A player's tap: press at a screen point in one frame, release there in the next.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Input.Enqueue(InputEvent.MouseMove(screenPoint));
+        Input.Enqueue(InputEvent.MouseDown(screenPoint));
+        RunFrame();
+        Input.Enqueue(InputEvent.MouseUp(screenPoint));
+        RunFrame();
+    }
+
     /// <summary>Mouse press at <paramref name="from"/>, moves over <paramref name="frames"/> frames, release at <paramref name="to"/>.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {

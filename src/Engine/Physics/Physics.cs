@@ -75,23 +75,40 @@ public static class Physics2D
 
     /// <summary>
     /// Fills <paramref name="results"/> with the active, enabled colliders on layers in
-    /// <paramref name="layerMask"/> that contain the point, up to its length; returns the count.
+    /// <paramref name="layerMask"/> that contain the point, in order of increasing world Z (the
+    /// nearest to a camera looking along +Z first; equal Z keeps hierarchy order), up to its
+    /// length; returns the count.
     /// </summary>
     public static int OverlapPointNonAlloc(Vector2 point, BoxCollider2D[] results, int layerMask = Layers.Everything)
     {
         int count = 0;
+        if (results.Length == 0) return 0;
         SceneManager.CollectRoots(_roots);
         foreach (var r in _roots)
         {
             r.GetComponentsInChildren(_tmp, includeInactive: false);
             foreach (var c in _tmp)
             {
-                if (count >= results.Length) break;
                 if (!c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
-                if (c.OverlapPoint(point)) results[count++] = c;
+                if (c.OverlapPoint(point)) count = InsertByZ(results, count, c);
             }
         }
         _tmp.Clear();
+        return count;
+    }
+
+    private static int InsertByZ(BoxCollider2D[] results, int count, BoxCollider2D c)
+    {
+        float z = c.Transform.Position.Z;
+        int i = count;
+        if (i == results.Length)
+        {
+            if (results[i - 1].Transform.Position.Z <= z) return count;
+            i--;
+        }
+        else count++;
+        while (i > 0 && results[i - 1].Transform.Position.Z > z) { results[i] = results[i - 1]; i--; }
+        results[i] = c;
         return count;
     }
 

@@ -6,11 +6,13 @@ public static class UiState
     public static void Reset()
     {
         View.ResetRegistry();
+        InputManager.Reset();
         ViewOpeners.Reset();
         Recycler.Reset();
         CameraManager.Reset();
         LayerManager.Reset();
         Config.Reset();
         Ostrel.ScreenUtility.Reset();
+        CameraAnchor.Reset();
     }
 }

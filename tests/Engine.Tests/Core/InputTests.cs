@@ -19,6 +19,15 @@ public sealed class InputTests : EngineFixture
     }
 
     [Fact]
+    public void AClickPressesInOneFrameAndReleasesInTheNext()
+    {
+        Host.Click(new Vector2(30, 40));
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(30, 40), Input.MousePosition);
+    }
+
+    [Fact]
     public void A_double_click_inside_one_frame_spills_into_the_next()
     {
         var p = new Vector2(5, 5);

@@ -67,4 +67,25 @@ public sealed class PhysicsTests : EngineFixture
         c.Enabled = false;
         Assert.Null(Physics2D.OverlapPoint(new Vector2(110, 100)));
     }
+
+    [Fact]
+    public void PointOverlapListsTheNearestCollidersFirstAndKeepsTheNearestWhenTheBufferIsFull()
+    {
+        BoxCollider2D At(string name, float z)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(0, 0, z);
+            return o.AddComponent<BoxCollider2D>();
+        }
+        var back = At("back", 2);
+        var front = At("front", -1);
+        var middle = At("middle", 0);
+        var sameAsMiddle = At("same", 0);
+        var all = new BoxCollider2D[4];
+        Assert.Equal(4, Physics2D.OverlapPointNonAlloc(Vector2.Zero, all));
+        Assert.Equal([front, middle, sameAsMiddle, back], all);
+        var two = new BoxCollider2D[2];
+        Assert.Equal(2, Physics2D.OverlapPointNonAlloc(Vector2.Zero, two));
+        Assert.Equal([front, middle], two);
+    }
 }
