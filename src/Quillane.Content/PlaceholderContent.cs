@@ -17,6 +17,8 @@ public static class PlaceholderContent
     public const string CharacterFolder = "Pool/Skins/";
 
     /// <summary>The player camera's clear colour: the sky's horizon.</summary>
+    public const float PlayerCameraFarClip = 100f;
+
     public static readonly Color PlayerCameraClearColor = Kit.PropKit.Hex("#D9F1FF");
 
     public static void Register()
@@ -47,6 +49,8 @@ public static class PlaceholderContent
         var camera = root.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.05f;
+        // The scenes' fog is complete at 100 m, from 60 m on; beyond it only the sky dome shows.
+        camera.FarClipPlane = PlayerCameraFarClip;
         // Wherever the sky dome does not cover the view, the clear shows the horizon's colour.
         camera.BackgroundColor = PlayerCameraClearColor;
         root.AddComponent<CameraBrain>();
