@@ -33,7 +33,7 @@ public sealed partial class Text
     }
 
     /// <summary>Width of the widest line and height of the block, in local units.</summary>
-    public Vector2 TextSize => new(MaxWidthLine, Height(_hyph, _info, _hyphLength, FactorSize));
+    public Vector2 TextSize => new(MaxWidthLine, MeasureHeight(_hyph, _info, _hyphLength, FactorSize));
 
     /// <summary>Width of the widest line (line feeds close lines).</summary>
     public float MaxWidthLine
@@ -114,7 +114,7 @@ public sealed partial class Text
             {
                 float m = finished ? widest / FactorSize : MaxWidthLine;
                 float factor = m > 0f ? Math.Clamp(_boundary.X / m, 0f, 1f) : 1f;
-                float height = Height(_wrapChars, _wrapInfo, n, factor);
+                float height = MeasureHeight(_wrapChars, _wrapInfo, n, factor);
                 float k = height > 0f ? Math.Clamp(_boundary.Y / height, 0f, 1f) : 1f;
                 if (Near(factor * k, FactorSize) || ++restarts > MaxWrapRestarts) break;
                 FactorSize = factor * k;
@@ -122,7 +122,7 @@ public sealed partial class Text
             }
             if (_wrapChars[i] == '\n')
             {
-                h = Height(_wrapChars, _wrapInfo, n, FactorSize);
+                h = MeasureHeight(_wrapChars, _wrapInfo, n, FactorSize);
                 widest = MathF.Max(widest, w);
                 finished = true;
                 w = 0f;
@@ -140,7 +140,7 @@ public sealed partial class Text
                     font.RequestCharactersInTexture("\n", size, r.Style);
                     font.TryGetCharacterInfo('\n', out var lineFeed, size, r.Style);
                     r = r.WithGlyph(lineFeed with { Size = size });
-                    h = Height(_wrapChars, _wrapInfo, n, FactorSize);
+                    h = MeasureHeight(_wrapChars, _wrapInfo, n, FactorSize);
                     widest = MathF.Max(widest, w);
                     finished = true;
                     w = 0f;
@@ -252,7 +252,7 @@ public sealed partial class Text
     }
 
     // Height of a text at shrink factor f; also keeps the top and bottom it found.
-    private float Height(char[] text, TextInfo[] info, int n, float f)
+    private float MeasureHeight(char[] text, TextInfo[] info, int n, float f)
     {
         if (_font == null) { _maxTopPoint = _minBottomPoint = 0f; return 0f; }
         float lineHeight = FontLineHeight, descent = FontDescent;
