@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Fonts;
+using Engine.Text;
 
 namespace Ostrel.UI;
 
@@ -238,17 +239,20 @@ public sealed partial class Text
         return (ci.Advance + _characterSpacing) * (r.Size / q);
     }
 
-    private static Vector3 Corner(in TextInfo r, int x, int y)
+    // The glyph's ink box at the record's pen, or a point at the origin before it has a size.
+    private static void GlyphCorners(in TextInfo r, out Vector2 min, out Vector2 max)
     {
         int q = r.CharacterInfo.Size;
-        if (q == 0) return Vector3.Zero;
-        return r.Position + new Vector3(x, y, 0f) * (r.Size / q);
+        if (q == 0) { min = max = Vector2.Zero; return; }
+        TextQuadBuffer.GlyphBox(in r.CharacterInfo, new Vector2(r.Position.X, r.Position.Y), r.Size / q, out min, out max);
     }
 
     private static Vector3 TopRight(in TextInfo r)
     {
         if (r.QuadData is { } quad) return r.Position + new Vector3(quad.Size.X + quad.Offset.X, quad.Size.Y + quad.Offset.Y, quad.Offset.Z) * r.Size;
-        return Corner(in r, r.CharacterInfo.MaxX, r.CharacterInfo.MaxY);
+        if (r.CharacterInfo.Size == 0) return Vector3.Zero;
+        GlyphCorners(in r, out _, out var max);
+        return new Vector3(max, r.Position.Z);
     }
 
     // Height of a text at shrink factor f; also keeps the top and bottom it found.
