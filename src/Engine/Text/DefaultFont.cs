@@ -4,7 +4,8 @@ namespace Engine.Text;
 
 /// <summary>
 /// The font labels draw with when they are given none: the machine's font found by
-/// <see cref="FontLocator"/>, loaded once and shared until the engine state is reset.
+/// <see cref="FontLocator"/>, loaded once and shared until the engine state is reset. When that is
+/// a preferred family, <see cref="FontLocator.FallbackFamily"/> is its <see cref="Font.Fallback"/>.
 /// </summary>
 public static class DefaultFont
 {
@@ -22,12 +23,18 @@ public static class DefaultFont
             _loaded = true;
             var faces = FontLocator.Find();
             if (faces != null) _font = Font.Load(faces);
+            // The rounded preferred faces often cover Latin only: the sans family draws what they lack.
+            if (_font != null && faces!.Family != FontLocator.FallbackFamily &&
+                FontLocator.FindFamily(FontLocator.FallbackFamily) is { } sans &&
+                !string.Equals(sans.Regular, faces.Regular, StringComparison.Ordinal))
+                _font.Fallback = Font.Load(sans);
         }
         return _font;
     }
 
     private static void ResetStatics()
     {
+        _font?.Fallback?.Dispose();
         _font?.Dispose();
         _font = null;
         _loaded = false;
