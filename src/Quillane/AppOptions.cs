@@ -20,6 +20,8 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>Show the engine demo (for now also what runs without the option).</summary>
     public bool Demo { get; init; }
+    /// <summary>Show a sheet of the game's markup texts instead.</summary>
+    public bool TextDemo { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -36,6 +38,7 @@ internal sealed record AppOptions
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo (the default for now)
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
+          --text-demo        show the game's markup texts on its sky and panels
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -65,6 +68,9 @@ internal sealed record AppOptions
                     break;
                 case "--demo":
                     o = o with { Demo = true };
+                    break;
+                case "--text-demo":
+                    o = o with { TextDemo = true };
                     break;
                 case "--size":
                 {
