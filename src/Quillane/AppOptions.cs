@@ -18,6 +18,8 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>Show the engine demo (for now also what runs without the option).</summary>
     public bool Demo { get; init; }
+    /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
+    public SafeAreaInsets? SafeArea { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -33,6 +35,7 @@ internal sealed record AppOptions
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo (the default for now)
+          --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -94,6 +97,17 @@ internal sealed record AppOptions
                         return null;
                     }
                     o = o with { Frames = n };
+                    break;
+                }
+                case "--safe-area":
+                {
+                    var v = Value();
+                    if (!SafeAreaInsets.TryParse(v, out var insets))
+                    {
+                        error = $"--safe-area expects LEFT,TOP,RIGHT,BOTTOM insets in pixels, each from 0 to {SafeAreaInsets.MaxInset}, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { SafeArea = insets };
                     break;
                 }
                 case "--data-dir":
