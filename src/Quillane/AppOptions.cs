@@ -18,6 +18,8 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>Show the engine demo (for now also what runs without the option).</summary>
     public bool Demo { get; init; }
+    /// <summary>Show the UI demo: UI on the three view layers in front of the house.</summary>
+    public bool UiDemo { get; init; }
     /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
     public SafeAreaInsets? SafeArea { get; init; }
 
@@ -35,6 +37,7 @@ internal sealed record AppOptions
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo (the default for now)
+          --ui-demo          show the UI demo: a page, a popup and a message box over the house
           --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
@@ -99,6 +102,9 @@ internal sealed record AppOptions
                     o = o with { Frames = n };
                     break;
                 }
+                case "--ui-demo":
+                    o = o with { UiDemo = true };
+                    break;
                 case "--safe-area":
                 {
                     var v = Value();

@@ -69,7 +69,7 @@ internal static class Program
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.
             DemoScene.Register();
-            var boot = Boot.Start(hooks, DemoScene.Name);
+            var boot = Boot.Start(hooks, options.UiDemo ? UiDemo.UiDemoScene.Start(hooks) : DemoScene.Name);
 
             if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
             else window.Run();
