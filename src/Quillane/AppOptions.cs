@@ -22,6 +22,10 @@ internal sealed record AppOptions
     public bool Demo { get; init; }
     /// <summary>Show a sheet of the game's markup texts instead.</summary>
     public bool TextDemo { get; init; }
+    /// <summary>Show the UI demo: UI on the three view layers in front of the house.</summary>
+    public bool UiDemo { get; init; }
+    /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
+    public SafeAreaInsets? SafeArea { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -39,6 +43,8 @@ internal sealed record AppOptions
           --demo             show the engine demo (the default for now)
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
           --text-demo        show the game's markup texts on its sky and panels
+          --ui-demo          show the UI demo: a page, a popup and a message box over the house
+          --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -103,6 +109,20 @@ internal sealed record AppOptions
                         return null;
                     }
                     o = o with { Frames = n };
+                    break;
+                }
+                case "--ui-demo":
+                    o = o with { UiDemo = true };
+                    break;
+                case "--safe-area":
+                {
+                    var v = Value();
+                    if (!SafeAreaInsets.TryParse(v, out var insets))
+                    {
+                        error = $"--safe-area expects LEFT,TOP,RIGHT,BOTTOM insets in pixels, each from 0 to {SafeAreaInsets.MaxInset}, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { SafeArea = insets };
                     break;
                 }
                 case "--data-dir":

@@ -62,6 +62,7 @@ internal static class Program
         using (window)
         {
             BuiltinMaterials.Register();
+            options.SafeArea?.Apply();
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
             var hooks = new StartupHooks();
@@ -69,7 +70,10 @@ internal static class Program
             // Until the game's screens exist the first scene is the engine demo.
             DemoScene.Register();
             TextDemoScene.Register();
-            var boot = Boot.Start(hooks, options.TextDemo ? TextDemoScene.Name : DemoScene.Name);
+            string firstScene = options.UiDemo ? UiDemo.UiDemoScene.Start(hooks)
+                : options.TextDemo ? TextDemoScene.Name
+                : DemoScene.Name;
+            var boot = Boot.Start(hooks, firstScene);
 
             if (options.Stats) window.Stats = new FrameStats();
             // Measured runs use the real loop (real frame times, paced), as a player's run does.
