@@ -64,6 +64,7 @@ internal static class Program
             BuiltinMaterials.Register();
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
+            HubOptions.Apply(options);
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.
