@@ -46,6 +46,7 @@ public static class GameState
         Ostrel.FxPool.Reset();
         Gameplay.GameplayUi.Reset();
         Gameplay.Transition.Reset();
+        TransitionScreen.Reset();
         Gameplay.PhotoAlbum.Reset();
         Gameplay.CompletionState.ResetStatics();
         Ostrel.UI.Text.ResetStatics();

@@ -20,6 +20,8 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>Show the engine demo (for now also what runs without the option).</summary>
     public bool Demo { get; init; }
+    /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
+    public SafeAreaInsets? SafeArea { get; init; }
 
     /// <summary>Whether the local ad provider fills requests (always, none, or flaky with a seed).</summary>
     public Ostrel.Advertisement.AdsAvailability Ads { get; init; } = Ostrel.Advertisement.AdsAvailability.Always;
@@ -45,6 +47,7 @@ internal sealed record AppOptions
           --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
                              (fail or stall at random, repeatable with the seed)
           --analytics-debug  show the analytics events at the top of the window
+          --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -106,6 +109,17 @@ internal sealed record AppOptions
                         return null;
                     }
                     o = o with { Frames = n };
+                    break;
+                }
+                case "--safe-area":
+                {
+                    var v = Value();
+                    if (!SafeAreaInsets.TryParse(v, out var insets))
+                    {
+                        error = $"--safe-area expects LEFT,TOP,RIGHT,BOTTOM insets in pixels, each from 0 to {SafeAreaInsets.MaxInset}, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { SafeArea = insets };
                     break;
                 }
                 case "--data-dir":

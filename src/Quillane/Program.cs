@@ -62,6 +62,7 @@ internal static class Program
         using (window)
         {
             BuiltinMaterials.Register();
+            options.SafeArea?.Apply();
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
             HubOptions.Apply(options);
