@@ -55,6 +55,8 @@ internal static class TemplateKit
         var text = obj.AddComponent<Text>();
         text.Boundary = box;
         text.Scale = scale;
+        // Labels draw over the faces they sit on.
+        text.SortingOrder = 10;
         text.Value = value;
         return text;
     }

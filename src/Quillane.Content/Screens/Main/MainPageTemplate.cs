@@ -20,13 +20,15 @@ public static class MainPageTemplate
     private static readonly Vector3 Strip = new(0f, -0.45f, 0f);
     private static readonly Vector2 StripBar = new(4.2f, 0.26f);
     private const float CircleSpacing = 1.2f, CircleScale = 0.62f, CircleTextScale = 0.36f;
-    private static readonly Vector2 SettingsOffset = new(0.55f, -0.55f);
+    private static readonly Vector2 SettingsOffset = new(0.75f, -0.75f);
     private static readonly Vector2 BottomBlock = new(0f, 1.1f);
     private static readonly Vector2 PlaySize = new(3.6f, 1.2f);
     private const float PlayLabelScale = 0.58f;
     private static readonly Vector3 SideRow = new(0f, 1.55f, 0f);
     private static readonly Vector2 SideSize = new(1.75f, 1.2f);
     private const float SideGap = 0.95f, SideLabelScale = 0.3f;
+
+    private static readonly Color Ink = Color.FromBytes(0x1F, 0x2A, 0x44);
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
 
@@ -41,7 +43,7 @@ public static class MainPageTemplate
         page._levelsProgressIndicatorView = BuildStrip(top);
 
         var settings = Anchored(root, "Settings", Anchor.UpperLeft, SettingsOffset);
-        page._settingsButton = IconButton(settings, "SettingsButton", "button_settings", 0.9f, new Vector2(0.9f, 0.9f), Vector3.Zero);
+        page._settingsButton = IconButton(settings, "SettingsButton", "button_settings", 0.8f, new Vector2(0.9f, 0.9f), Vector3.Zero);
 
         var bottom = Anchored(root, "Bottom", Anchor.LowerCenter, BottomBlock);
         page._playButton = Button(bottom, "PlayButton", "button_action", PlaySize, Vector3.Zero, "<p=title>PLAY</p>", PlayLabelScale, out var playText);
@@ -77,6 +79,7 @@ public static class MainPageTemplate
             Sprite(c, ArtSprites.Main, "level_circle", CircleScale, 3);
             view._completedSpriteRenderer = Sprite(c, ArtSprites.Main, "level_circle_done", CircleScale, 4, new Vector3(0, 0, -0.01f), "Done");
             view._levelNumberText = Label(c, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.6f, 0.5f), CircleTextScale, new Vector3(0f, 0.02f, -0.02f));
+            view._levelNumberText.Color = Ink;
             circles[i] = view;
         }
         strip._circleViews = circles;

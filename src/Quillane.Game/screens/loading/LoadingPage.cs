@@ -64,7 +64,7 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
         var gameplay = ViewTypes.Find(typeof(Page), GameplayPageClass);
         if (gameplay == null)
         {
-            Log.Error("[LoadingPage] No gameplay page is built; the main page opens instead.");
+            Log.Warning("[LoadingPage] No gameplay page is built; the main page opens instead.");
             Open<MainPage>();
             return;
         }
