@@ -14,5 +14,6 @@ public static class GameContent
         ArtContent.Register();
         CatalogueContent.Register();
         Ostrel.UI.TextData.Register();
+        Screens.ScreenTemplates.Register();
     }
 }

@@ -25,6 +25,8 @@ public static class GameState
         Ostrel.LocalAttributionSdk.Reset();
         Ostrel.LocalNotificationsService.Reset();
         Ostrel.NotificationManager.Reset();
+        Ostrel.Advertisement.LocalAdsSdk.Reset();
+        Services.AdvertisementService.Reset();
         Data.Storage.Reset();
         Data.ProgressDataManager.Reset();
         Data.CurrencyDataManager.Reset();

@@ -18,7 +18,7 @@ internal sealed record AppOptions
     /// <summary>Frames to run before exiting (and, with a screenshot, capturing); null runs until closed.</summary>
     public int? Frames { get; init; }
     public bool Help { get; init; }
-    /// <summary>Show the engine demo (for now also what runs without the option).</summary>
+    /// <summary>Show the engine demo instead of the game.</summary>
     public bool Demo { get; init; }
     /// <summary>Show a sheet of the game's markup texts instead.</summary>
     public bool TextDemo { get; init; }
@@ -26,6 +26,12 @@ internal sealed record AppOptions
     public bool UiDemo { get; init; }
     /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
     public SafeAreaInsets? SafeArea { get; init; }
+
+    /// <summary>Whether the local ad provider fills requests (always, none, or flaky with a seed).</summary>
+    public Ostrel.Advertisement.AdsAvailability Ads { get; init; } = Ostrel.Advertisement.AdsAvailability.Always;
+    public int AdsSeed { get; init; } = Ostrel.Advertisement.LocalAdsSdk.DefaultSeed;
+    /// <summary>Show the analytics debug log at the top of the window.</summary>
+    public bool AnalyticsDebug { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -40,10 +46,13 @@ internal sealed record AppOptions
                              (default: $XDG_DATA_HOME/Quillane or ~/.local/share/Quillane)
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
-          --demo             show the engine demo (the default for now)
+          --demo             show the engine demo instead of the game
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
           --text-demo        show the game's markup texts on its sky and panels
           --ui-demo          show the UI demo: a page, a popup and a message box over the house
+          --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
+                             (fail or stall at random, repeatable with the seed)
+          --analytics-debug  show the analytics events at the top of the window
           --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
@@ -135,6 +144,20 @@ internal sealed record AppOptions
                 case "--stats":
                     o = o with { Stats = true };
                     break;
+                case "--analytics-debug":
+                    o = o with { AnalyticsDebug = true };
+                    break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (!TryParseAds(v, out var ads, out int seed))
+                    {
+                        error = $"--ads expects always, none or flaky[:SEED], got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { Ads = ads, AdsSeed = seed };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -156,6 +179,21 @@ internal sealed record AppOptions
             o = o with { Frames = o.Frames ?? DefaultScreenshotFrames };
         }
         return o;
+    }
+
+    private static bool TryParseAds(string? v, out Ostrel.Advertisement.AdsAvailability ads, out int seed)
+    {
+        ads = Ostrel.Advertisement.AdsAvailability.Always;
+        seed = Ostrel.Advertisement.LocalAdsSdk.DefaultSeed;
+        switch (v)
+        {
+            case "always": return true;
+            case "none": ads = Ostrel.Advertisement.AdsAvailability.None; return true;
+            case "flaky": ads = Ostrel.Advertisement.AdsAvailability.Flaky; return true;
+        }
+        if (v == null || !v.StartsWith("flaky:", StringComparison.Ordinal)) return false;
+        ads = Ostrel.Advertisement.AdsAvailability.Flaky;
+        return int.TryParse(v.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out seed);
     }
 
     private static bool TryParseSize(string? v, out int w, out int h)

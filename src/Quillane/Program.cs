@@ -65,14 +65,16 @@ internal static class Program
             options.SafeArea?.Apply();
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
+            HubOptions.Apply(options);
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
-            // Until the game's screens exist the first scene is the engine demo.
+            // The game starts on its splash scene; the engine demo is behind --demo.
             DemoScene.Register();
             TextDemoScene.Register();
             string firstScene = options.UiDemo ? UiDemo.UiDemoScene.Start(hooks)
                 : options.TextDemo ? TextDemoScene.Name
-                : DemoScene.Name;
+                : options.Demo ? DemoScene.Name
+                : Ostrel.UI.SplashScreen.SceneName;
             var boot = Boot.Start(hooks, firstScene);
 
             if (options.Stats) window.Stats = new FrameStats();

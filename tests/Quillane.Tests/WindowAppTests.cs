@@ -20,7 +20,7 @@ public class WindowAppTests
         try
         {
             var png = Path.Combine(dir, "shot.png");
-            var run = AppRun.Run(["--size", "360x640", "--screenshot", png, "--frames", "5", "--data-dir", Path.Combine(dir, "data")], needsDisplay: true, TimeSpan.FromSeconds(120));
+            var run = AppRun.Run(["--demo", "--size", "360x640", "--screenshot", png, "--frames", "5", "--data-dir", Path.Combine(dir, "data")], needsDisplay: true, TimeSpan.FromSeconds(120));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
             var image = Texture2D.LoadPng(png);
             Assert.NotNull(image);
@@ -144,5 +144,24 @@ public class WindowAppTests
         var d = AppOptions.Parse([], out _)!;
         Assert.Equal((540, 960, 60, false), (d.Width, d.Height, d.Fps, d.Demo));
         Assert.True(AppOptions.Parse(["--demo"], out _)!.Demo);
+    }
+
+    [Theory]
+    [InlineData("always", "Always", 7)]
+    [InlineData("none", "None", 7)]
+    [InlineData("flaky", "Flaky", 7)]
+    [InlineData("flaky:42", "Flaky", 42)]
+    [InlineData("sometimes", null, 0)]
+    [InlineData("flaky:x", null, 0)]
+    public void AdsOptionTakesAModeAndAnOptionalSeed(string value, string? mode, int seed)
+    {
+        var o = AppOptions.Parse(["--ads", value], out var error);
+        if (mode == null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith("--ads expects", error);
+            return;
+        }
+        Assert.Equal((mode, seed), (o!.Ads.ToString(), o.AdsSeed));
     }
 }
