@@ -40,6 +40,7 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
 
     public override void OnCreate()
     {
+        GameplayUi.Page = this;
         _levelTargetView?.HideImmediately();
         CameraMooving?.Init();
         CameraMooving?.SceneObject.SetActive(false);
