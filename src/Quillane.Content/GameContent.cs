@@ -13,6 +13,7 @@ public static class GameContent
         ArtContent.Register();
         CatalogueContent.Register();
         Ostrel.UI.TextData.Register();
+        Screens.ScreenTemplates.Register();
         Screens.Gameplay.GameplayScreenContent.Register();
     }
 }

@@ -90,7 +90,7 @@ public abstract class GameplayScreenFixture : IDisposable
     }
 
     protected void WaitForCamera() =>
-        Assert.True(Host.RunUntil(() => Machine.CurrentState is TakingCameraState && GamePage.PhotoButtonView!.IsShown && GamePage.CameraMooving!.SceneObject.ActiveSelf, 900),
+        Assert.True(Host.RunUntil(() => !TransitionScreen.IsShown && Machine.CurrentState is TakingCameraState && GamePage.PhotoButtonView!.IsShown && GamePage.CameraMooving!.SceneObject.ActiveSelf, 900),
             "The camera was not raised; state " + Machine.CurrentState + " shutter " + GamePage.PhotoButtonView!.IsShown + " mooving " + GamePage.CameraMooving!.SceneObject.ActiveSelf + " popup " + BasePopup.ActivePopup + "\n" + string.Join("\n", Log.Captured.Select(e => e.Level + " " + e.Message)));
 
     /// <summary>Wheels (pinches) to the ideal zoom and drags the view onto the target, as a player would, until the bar shows three stars.</summary>

@@ -66,11 +66,12 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
     [Fact]
     public void WithoutAVideoTheSkipShowsTheMessageAndChangesNothing()
     {
+        Ostrel.Advertisement.LocalAdsSdk.Availability = Ostrel.Advertisement.AdsAvailability.None;
         FailSecondPhoto();
         var popup = BasePopup.Get<LevelFailedPopup>()!;
         Click(popup.SkipLevelButton!);
-        Host.RunFrames(5);
-        Assert.Contains(SceneObject.FindObjectsOfType<GameplayMessageView>(), m => m.Value == "Sorry, video not available,<br>try again later!");
+        // The facade waits for a video before it gives up.
+        Assert.True(Host.RunUntil(() => SceneObject.FindObjectsOfType<GameplayMessageView>().Any(m => m.Value == "Sorry, video not available,<br>try again later!"), 600));
         Assert.True(BasePopup.IsOpen<LevelFailedPopup>());
         Assert.Equal(0, ProgressDataManager.CurrentLevelNumber);
     }

@@ -8,22 +8,12 @@ using static Quillane.Content.Screens.Gameplay.UiParts;
 
 namespace Quillane.Content.Screens.Gameplay;
 
-/// <summary>The small recycled objects of the gameplay screens: message, flash, capture ball and the flying stars.</summary>
+/// <summary>The small recycled objects of the gameplay screens: flash, capture ball and the flying stars.</summary>
 internal static class GameplayRecyclables
 {
-    public const string MessagePath = "UI/Recyclable/GameplayMessageView";
     public const string FlashPath = "UI/Recyclable/FlashView";
     public const string PokeballPath = "UI/Recyclable/Pokeball";
     public const string StarsPath = "UI/Recyclable/ImmediatelyStarsFx";
-
-    public static SceneObject Message()
-    {
-        var root = new SceneObject("GameplayMessageView");
-        var view = root.AddComponent<GameplayMessageView>();
-        Sliced(root, "Background", ArtSprites.Gameplay, "message_bg", 0, 0, 640, 150, 0.01f).Alpha = 0f;
-        view._text = Label(root, "Text", "", 0, 0, 72f, 900, 200, Color.White);
-        return root;
-    }
 
     public static SceneObject Flash()
     {

@@ -12,7 +12,6 @@ public static class GameplayScreenContent
         Resources.RegisterPrefab(ResultPopupTemplates.InfoPath, ResultPopupTemplates.Info);
         Resources.RegisterPrefab(ResultPopupTemplates.CompletedPath, ResultPopupTemplates.Completed);
         Resources.RegisterPrefab(ResultPopupTemplates.FailedPath, ResultPopupTemplates.Failed);
-        Resources.RegisterPrefab(GameplayRecyclables.MessagePath, GameplayRecyclables.Message);
         Resources.RegisterPrefab(GameplayRecyclables.FlashPath, GameplayRecyclables.Flash);
         Resources.RegisterPrefab(GameplayRecyclables.PokeballPath, GameplayRecyclables.Pokeball);
         Resources.RegisterPrefab(GameplayRecyclables.StarsPath, GameplayRecyclables.Stars);

@@ -8,7 +8,9 @@ namespace Quillane.UI.Page.Gameplay;
 /// <summary>A short message that scales and fades in, then fades out; taken from and given back to the recycler.</summary>
 public sealed class GameplayMessageView : Element, IReleasable
 {
-    internal Ostrel.UI.Text? _text;
+    public Ostrel.UI.Text? _text;
+
+    public Ostrel.UI.Text? TextComponent => _text;
 
     public string Value => _text?.Value ?? "";
 

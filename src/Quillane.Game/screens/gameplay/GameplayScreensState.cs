@@ -12,5 +12,9 @@ public static class GameplayScreensState
         Flash.Reset();
         ScreenFade.Reset();
         RewardedVideo.Reset();
+        // The start-up hook points the result popups at the real classes; a fresh state starts without them.
+        Quillane.Gameplay.ResultPopups.LevelCompleted = typeof(Quillane.Gameplay.ResultPopups.LevelCompletedPopupStandIn);
+        Quillane.Gameplay.ResultPopups.LevelFailed = typeof(Quillane.Gameplay.ResultPopups.LevelFailedPopupStandIn);
+        Quillane.Gameplay.ResultPopups.Chest = typeof(Quillane.Gameplay.ResultPopups.ChestPopupStandIn);
     }
 }

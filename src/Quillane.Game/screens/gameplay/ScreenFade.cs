@@ -2,12 +2,12 @@ namespace Quillane.UI.Page.Gameplay;
 
 /// <summary>
 /// The full-screen fade the gameplay page and the result popups wait on between a level's scenes.
-/// The transition screen plugs its show and hide in here; without one the waits end at once.
+/// It is the transition screen's fade unless a test or tool answers in its place.
 /// </summary>
 public static class ScreenFade
 {
-    public static Func<Task> ShowHandler = static () => Task.CompletedTask;
-    public static Func<Task> HideHandler = static () => Task.CompletedTask;
+    public static Func<Task> ShowHandler = TransitionScreen.Show;
+    public static Func<Task> HideHandler = TransitionScreen.Hide;
 
     public static Task Show() => ShowHandler();
 
@@ -15,7 +15,7 @@ public static class ScreenFade
 
     internal static void Reset()
     {
-        ShowHandler = static () => Task.CompletedTask;
-        HideHandler = static () => Task.CompletedTask;
+        ShowHandler = TransitionScreen.Show;
+        HideHandler = TransitionScreen.Hide;
     }
 }
