@@ -32,5 +32,6 @@ public static class GameStartup
         hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
         hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
         hooks.AfterSceneLoad("GameplayScreens.Init", Quillane.UI.Page.Gameplay.GameplayScreens.Init);
+        HubStartup.Register(hooks);
     }
 }

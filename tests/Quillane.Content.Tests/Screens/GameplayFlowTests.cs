@@ -39,7 +39,7 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Click(popup.ContinueButton!);
         Host.RunFrames(30);
         Assert.Equal(60, CurrencyDataManager.GetMoney());
-        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 600));
+        Assert.True(Host.RunUntil(() => MainPageShown, 600));
         Assert.False(BasePage.IsOpened<GameplayPage>());
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
     }

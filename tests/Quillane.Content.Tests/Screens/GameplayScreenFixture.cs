@@ -7,46 +7,31 @@ using Quillane.UI.Page.Gameplay;
 
 namespace Quillane.Content.Tests.Screens;
 
-/// <summary>Stands for the main page the level returns to.</summary>
-public sealed class HomePage : Page, IMainPage;
-
 /// <summary>
-/// The game from a clean data directory with the shipped content and catalogue, a main page to
-/// come back to, and helpers that play as a player does: through the pointer and the keys.
+/// The game from a clean data directory with the shipped content and catalogue, and helpers that play as a player does: through the pointer and the keys.
 /// </summary>
 public abstract class GameplayScreenFixture : IDisposable
 {
     protected readonly string DataDir = Path.Combine(Path.GetTempPath(), "quillane-screen-tests", Guid.NewGuid().ToString("N"));
-    protected readonly HeadlessHost Host;
+    protected HeadlessHost Host = null!;
 
-    protected GameplayScreenFixture()
+    protected GameplayScreenFixture() => Boot();
+
+    /// <summary>Starts the game from its splash over the data directory, as a new run of the program would.</summary>
+    protected void Boot()
     {
         GameState.Reset();
         Log.ConsoleEnabled = false;
         Log.StartCapture();
         Host = new HeadlessHost(DataDir);
         GameContent.Register();
-        Resources.RegisterPrefab("UI/Page/HomePage", () =>
-        {
-            var o = new SceneObject("HomePage");
-            o.AddComponent<HomePage>();
-            return o;
-        });
-        SceneDefinitions.Register("Splash", _ => new SceneObject("Splash"));
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
-        Host.Start(hooks, "Splash");
-        BackManager.Init();
-        Ostrel.UI.Page.Initialization();
-        Popup.Initialization();
-        MessageBox.Initialization();
-        BasePage.TypePath[typeof(HomePage)] = "UI/Page/HomePage";
-        // The splash starts the effects catalogue in the app.
-        bool effects = false;
-        Ostrel.FxManager.Init(() => effects = true);
-        Assert.True(Host.RunUntil(() => effects, 600));
-        Assert.True(Host.RunUntil(() => Quillane.Data.Levels.IsLoaded, 60));
+        Host.Start(hooks, SplashScreen.SceneName);
+        Assert.True(Host.RunUntil(() => Briefing || MainPageShown && !BasePage.OpenInProgress && !TransitionScreen.IsShown, 1200), "The game did not start.");
     }
+
+    private static bool Briefing => BasePopup.IsOpen<LevelInfoPopup>() && BasePopup.Top!.ViewState == ViewState.Opened;
 
     public void Dispose()
     {
@@ -57,18 +42,15 @@ public abstract class GameplayScreenFixture : IDisposable
 
     protected GameplayPage GamePage => BasePage.GetPage<GameplayPage>()!;
 
+    protected static bool MainPageShown => BasePage.IsOpened(typeof(IMainPage));
+
     protected StateMachine Machine => GameManager.Player!.StateMachine!;
 
-    /// <summary>The main page, then the gameplay page opened from it, up to the briefing.</summary>
+    /// <summary>Up to the briefing: a new player lands there; a returning one plays from the main page.</summary>
     protected void OpenLevel()
     {
-        bool loaded = false;
-        PageManager.LoadAll(() => loaded = true);
-        Assert.True(Host.RunUntil(() => loaded, 600));
-        BasePage.Open<HomePage>();
-        Host.RunFrames(2);
-        BasePage.Open<GameplayPage>();
-        Assert.True(Host.RunUntil(() => BasePopup.IsOpen<LevelInfoPopup>() && BasePopup.Top!.ViewState == ViewState.Opened, 600));
+        if (!Briefing) BasePage.Open<GameplayPage>();
+        Assert.True(Host.RunUntil(() => Briefing && !TransitionScreen.IsShown, 900), "No briefing.");
     }
 
     protected Vector2 ScreenOf(Element element) => ScreenOf(element, element.Transform.Position);

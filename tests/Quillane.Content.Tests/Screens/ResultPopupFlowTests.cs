@@ -57,7 +57,7 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
         var popup = BasePopup.Get<LevelFailedPopup>()!;
         Click(popup.SkipLevelButton!);
         Click(popup.SkipLevelButton!);
-        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 600));
+        Assert.True(Host.RunUntil(() => MainPageShown, 600));
         Assert.Equal(1, _videos);
         Assert.Equal(1, ProgressDataManager.CurrentLevelNumber);
         Assert.Equal(3, ProgressDataManager.GetStarsCount(0));
@@ -66,12 +66,12 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
     [Fact]
     public void WithoutAVideoTheSkipShowsTheMessageAndChangesNothing()
     {
-        Ostrel.Advertisement.LocalAdsSdk.Availability = Ostrel.Advertisement.AdsAvailability.None;
+        RewardedVideo.ShowHandler = (_, _, done, _) => done(false); // the facade's answer when it has no video
         FailSecondPhoto();
         var popup = BasePopup.Get<LevelFailedPopup>()!;
         Click(popup.SkipLevelButton!);
-        // The facade waits for a video before it gives up.
-        Assert.True(Host.RunUntil(() => SceneObject.FindObjectsOfType<GameplayMessageView>().Any(m => m.Value == "Sorry, video not available,<br>try again later!"), 600));
+        Assert.True(Host.RunUntil(() => SceneObject.FindObjectsOfType<GameplayMessageView>().Any(m => m.Value == "Sorry, video not available,<br>try again later!"), 600),
+            string.Join("\n", Log.Captured.Select(e => e.Message)));
         Assert.True(BasePopup.IsOpen<LevelFailedPopup>());
         Assert.Equal(0, ProgressDataManager.CurrentLevelNumber);
     }
@@ -93,11 +93,11 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
         var at = ScreenOf(popup.IncreasedRewardButton!);
         for (int i = 0; i < 3; i++) Host.Click(at);
         Click(popup.ContinueButton!);
-        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 600));
+        Assert.True(Host.RunUntil(() => MainPageShown, 600));
         Host.RunFrames(30);
         Assert.Equal(1, _videos);
         Assert.Equal(300, CurrencyDataManager.GetMoney());
-        Restart();
+        Boot();
         Assert.Equal(300, CurrencyDataManager.GetMoney());
     }
 
@@ -105,6 +105,7 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
     public void TheCountdownRunningOutOpensTheFailedPopup()
     {
         ProgressDataManager.CompleteLevel(3); // a returning player: level 1 has a countdown
+        Boot();
         OpenLevel();
         StartAndRaiseCamera();
         var timer = GamePage.LevelTimerView!._text!;
@@ -122,7 +123,7 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
         OpenLevel();
         StartAndRaiseCamera();
         Click(GamePage.BackButton!);
-        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 300));
+        Assert.True(Host.RunUntil(() => MainPageShown, 300));
         Assert.False(BasePage.IsOpened<GameplayPage>());
         Assert.Null(SceneManager.GetSceneByName(Quillane.Data.Levels.CurrentLevelSceneName));
         Host.RunFrames(120);
@@ -143,12 +144,5 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
         Assert.Equal(mooving.FieldOfViewAt(0.4f), GameManager.PlayerCamera!.FieldOfView, 3);
         Host.Key(KeyCode.Return);
         Assert.True(Host.RunUntil(() => LevelResultCalculator.PhotoResults.Count == 1, 60));
-    }
-
-    private void Restart()
-    {
-        // Forget what is held in memory; the record files stay.
-        Quillane.Data.Storage.Reset();
-        Quillane.Data.CurrencyDataManager.Reset();
     }
 }
