@@ -46,7 +46,7 @@ internal static class ResultPopupTemplates
     {
         var (root, panel) = Frame<LevelInfoPopup>("LevelInfoPopup", InfoPanelH);
         var popup = root.GetComponent<LevelInfoPopup>()!;
-        popup.MissionLabel = Label(panel, "Mission", "<p=title>Mission 1</p>", 0, InfoTitleY, TitleText, PanelW - 80, 110, Color.White);
+        popup.MissionLabel = Label(panel, "Mission", "<p=title>Mission 1</p>", 0, InfoTitleY, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
         popup.TargetTexture = Photo(panel, "Target", 0, InfoPhotoY, InfoPhoto);
         popup._descriptionText = Label(panel, "Task", "", 0, InfoTaskY, 40f, PanelW - 120, 130, Ink);
         popup._startButton = Button<Button>(panel, "Start", "button_action", "<p=title>Start</p>", 0, InfoStartY, ButtonW, ButtonH);
@@ -58,7 +58,7 @@ internal static class ResultPopupTemplates
     {
         var (root, panel) = Frame<LevelCompletedPopup>("LevelCompletedPopup", PanelH);
         var popup = root.GetComponent<LevelCompletedPopup>()!;
-        Label(panel, "Title", "<p=title>Level complete!</p>", 0, TitleY, TitleText, PanelW - 80, 110, Color.White);
+        Label(panel, "Title", "<p=title>Level complete!</p>", 0, TitleY, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
         var stars = new StarView[3];
         for (int i = 0; i < 3; i++)
         {
@@ -95,7 +95,7 @@ internal static class ResultPopupTemplates
     {
         var (root, panel) = Frame<LevelFailedPopup>("LevelFailedPopup", PanelH - 200);
         var popup = root.GetComponent<LevelFailedPopup>()!;
-        Label(panel, "Title", "<p=title>Level failed</p>", 0, FailTitleY - 100, TitleText, PanelW - 80, 110, Color.White);
+        Label(panel, "Title", "<p=title>Level failed</p>", 0, FailTitleY - 100, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
         popup._taskDescriptionText = Label(panel, "Task", "", 0, FailTaskY - 60, 42f, PanelW - 120, 200, Ink);
         popup._skipLevelButton = Button<Button>(panel, "Skip", "button_reward", "<p=title><q=ads_blue> Skip level</p>", 0, SkipY, ButtonW, ButtonH);
         AddShine(popup._skipLevelButton);

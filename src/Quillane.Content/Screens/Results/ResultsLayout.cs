@@ -4,11 +4,12 @@ namespace Quillane.Content.Screens.Results;
 internal static class ResultsLayout
 {
     public const float PanelW = 940f, PanelH = 1320f;
-    public const float TitleY = 560f, TitleText = 72f;
+    // Titles sit in the panel's coloured header band, 70 px tall.
+    public const float TitleY = PanelH / 2f - 36f, TitleText = 52f, TitleZ = -0.1f;
     public const float ButtonW = 600f, ButtonH = 140f, SmallButtonW = 280f;
 
     // Briefing.
-    public const float InfoPanelH = 1100f, InfoTitleY = 460f, InfoPhoto = 560f, InfoPhotoY = 90f;
+    public const float InfoPanelH = 1100f, InfoTitleY = InfoPanelH / 2f - 36f, InfoPhoto = 560f, InfoPhotoY = 90f;
     public const float InfoTaskY = -280f, InfoStartY = -440f;
 
     // Completed.
@@ -18,6 +19,6 @@ internal static class ResultsLayout
     public const float X5Y = -380f, ContinueY = -540f, RestartX = 0f, RestartY = -700f;
 
     // Failed.
-    public const float FailTitleY = 520f, FailTaskY = 260f;
+    public const float FailTitleY = (PanelH - 200f) / 2f - 36f + 100f, FailTaskY = 260f;
     public const float SkipY = -60f, RetryY = -230f, FailContinueY = -420f;
 }
