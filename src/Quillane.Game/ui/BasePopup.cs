@@ -100,6 +100,13 @@ public abstract partial class BasePopup : View
             Log.Error($"Can't load popup - {type}");
             yield break;
         }
+        // A preload and an on-demand open may load the same popup at once; the first copy serves both.
+        if (Popups.ContainsKey(type))
+        {
+            SceneObject.DestroyImmediate(obj);
+            complete?.Invoke();
+            yield break;
+        }
         SceneManager.MoveToScene(obj, Scene);
         var popup = obj.GetComponent<BasePopup>();
         if (popup == null)

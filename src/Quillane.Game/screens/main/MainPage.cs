@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Ostrel;
 using Ostrel.Advertisement;
 using Ostrel.UI;
+using Quillane.UI.Page.Gameplay;
 using Quillane.Data;
 using Quillane.Gameplay;
 using Quillane.UI.Page.Main;
