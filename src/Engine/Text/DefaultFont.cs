@@ -28,7 +28,7 @@ public static class DefaultFont
 
     private static void ResetStatics()
     {
-        _font?.Dispose();
+        _font?.Unload();
         _font = null;
         _loaded = false;
     }
