@@ -22,12 +22,18 @@ public static class DefaultFont
             _loaded = true;
             var faces = FontLocator.Find();
             if (faces != null) _font = Font.Load(faces);
+            // A preferred rounded face may cover only Latin; the wide fallback family draws the
+            // rest (Cyrillic, symbols) instead of empty boxes.
+            if (_font != null && FontLocator.FindFamily(FontLocator.FallbackFamily) is { } wide &&
+                !string.Equals(wide.Regular, faces!.Regular, StringComparison.Ordinal))
+                _font.Fallback = Font.Load(wide);
         }
         return _font;
     }
 
     private static void ResetStatics()
     {
+        _font?.Fallback?.Unload();
         _font?.Unload();
         _font = null;
         _loaded = false;
