@@ -94,7 +94,7 @@ internal sealed class DemoCameraControl : Behaviour
             float now = Vector2.Distance(a.Position, b.Position);
             cam.FieldOfView = Math.Clamp(cam.FieldOfView - (now - before) * 0.1f, 15f, 90f);
         }
-        else if (Input.GetMouseButton(0))
+        else if (Input.GetMouseButton(MouseButton.Left))
         {
             _yaw += Input.MouseDelta.X * 0.3f;
             Place();
