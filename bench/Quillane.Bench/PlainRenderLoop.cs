@@ -478,7 +478,10 @@ internal sealed unsafe class PlainRenderLoop : IDisposable
         if (!_targets.TryGetValue(rt, out var t))
         {
             t = Raylib_cs.Raylib.LoadRenderTexture(rt.Width, rt.Height);
-            Raylib_cs.Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+            // Sampled as the engine samples it: raylib makes new textures repeat, and a blurred or
+            // filtered edge would then blend in the opposite edge.
+            Raylib_cs.Raylib.SetTextureFilter(t.Texture, rt.FilterMode == Engine.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(t.Texture, rt.WrapMode == Engine.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             _targets[rt] = t;
         }
         return t;

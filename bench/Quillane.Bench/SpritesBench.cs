@@ -33,14 +33,14 @@ public static class SpritesBench
 
             var options = new SpriteCollectionOptions { Scale = 2f };
             var sw = Stopwatch.StartNew();
-            var cold = SpriteCollections.Load("bench", svgDir, options);
+            var cold = SpriteCollections.Load("bench", svgDir, options)!;
             double coldMs = sw.Elapsed.TotalMilliseconds;
 
             EngineState.Reset();
             Log.ConsoleEnabled = false;
             host = new HeadlessHost(dataDir);
             sw.Restart();
-            var warm = SpriteCollections.Load("bench", svgDir, options);
+            var warm = SpriteCollections.Load("bench", svgDir, options)!;
             double warmMs = sw.Elapsed.TotalMilliseconds;
 
             var sprites = CreateSprites(warm);

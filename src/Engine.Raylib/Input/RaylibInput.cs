@@ -54,7 +54,7 @@ public sealed class RaylibInput : IInputSource
             if (down == _buttonHeld[b]) continue;
             _buttonHeld[b] = down;
             if (b == 0 && down && ctrl) { _pinch.DragBegin(p, _emit); _ctrlDrag = true; }
-            _emit(down ? InputEvent.MouseDown(p, b) : InputEvent.MouseUp(p, b));
+            _emit(down ? InputEvent.MouseDown(p, (Engine.MouseButton)b) : InputEvent.MouseUp(p, (Engine.MouseButton)b));
             if (b == 0 && !down && _ctrlDrag) { _pinch.DragEnd(_emit); _ctrlDrag = false; }
         }
         if (_ctrlDrag && !ctrl) { _pinch.DragEnd(_emit); _ctrlDrag = false; }

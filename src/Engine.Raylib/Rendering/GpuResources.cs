@@ -25,7 +25,7 @@ internal sealed class GpuResources : IDisposable
             WhiteTexture = Rlgl.LoadTexture(&white, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
         }
         _onReleased = ReleaseTarget;
-        RenderTexture.Released += _onReleased;
+        RenderTexture.Unloaded += _onReleased;
     }
 
     /// <summary>The uploaded copy of the mesh, or null when it has nothing drawable.</summary>
@@ -46,7 +46,7 @@ internal sealed class GpuResources : IDisposable
     {
         switch (texture)
         {
-            case Texture2D t when !t.IsDestroyed:
+            case Texture2D t when !t.IsUnloaded:
                 if (t.BackendHandle is not GpuTexture g)
                 {
                     g = new GpuTexture(t);
@@ -93,7 +93,7 @@ internal sealed class GpuResources : IDisposable
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             var g = _meshes[i];
-            if (g.Owner.TryGetTarget(out var m) && !m.IsDestroyed) continue;
+            if (g.Owner.TryGetTarget(out var m) && !m.IsUnloaded) continue;
             if (m != null) m.BackendHandle = null;
             g.Release();
             _meshes[i] = _meshes[^1];
@@ -102,7 +102,7 @@ internal sealed class GpuResources : IDisposable
         for (int i = _textures.Count - 1; i >= 0; i--)
         {
             var g = _textures[i];
-            if (g.Owner.TryGetTarget(out var t) && !t.IsDestroyed) continue;
+            if (g.Owner.TryGetTarget(out var t) && !t.IsUnloaded) continue;
             if (t != null) t.BackendHandle = null;
             g.Release();
             _textures[i] = _textures[^1];
@@ -121,7 +121,7 @@ internal sealed class GpuResources : IDisposable
 
     public void Dispose()
     {
-        RenderTexture.Released -= _onReleased;
+        RenderTexture.Unloaded -= _onReleased;
         foreach (var g in _meshes) { if (g.Owner.TryGetTarget(out var m)) m.BackendHandle = null; g.Release(); }
         foreach (var g in _textures) { if (g.Owner.TryGetTarget(out var t)) t.BackendHandle = null; g.Release(); }
         foreach (var (owner, t) in _targets) { if (owner.TryGetTarget(out var rt)) rt.BackendHandle = null; t.Release(); }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -69,13 +71,33 @@ public sealed class AudioClip
     /// <summary>The same sound under another name (the samples are shared, not copied).</summary>
     public AudioClip WithName(string name) => name == Name ? this : new AudioClip(name, _samples, Channels, SampleRate);
 
-    /// <summary>Loads a WAV file (integer PCM or float); the clip is named after the file without its extension.</summary>
-    /// <exception cref="InvalidDataException">The file is not a WAV file this reader supports; the message says why.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static AudioClip LoadWav(string path)
+    /// <summary>Loads a WAV file (integer PCM or float); the clip is named after the file without its
+    /// extension. Null, with one warning naming the file and the reason, when the file cannot be read
+    /// or is not a WAV file this reader supports.</summary>
+    public static AudioClip? LoadWav(string path)
     {
-        byte[] bytes = File.ReadAllBytes(path);
-        return WavFile.Read(bytes, Path.GetFileNameWithoutExtension(path));
+        if (TryLoadWav(path, out var clip, out var error)) return clip;
+        Log.Warning($"[AudioClip] Cannot load sound {path}: {error}");
+        return null;
+    }
+
+    /// <summary>Loads a WAV file as <see cref="LoadWav"/> does, without logging: false, with the reason
+    /// in <paramref name="error"/>, when it fails.</summary>
+    public static bool TryLoadWav(string path, [NotNullWhen(true)] out AudioClip? clip, [NotNullWhen(false)] out string? error)
+    {
+        clip = null;
+        try
+        {
+            clip = WavFile.Read(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
+            or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Peak absolute sample value (0 for silence).</summary>

@@ -9,7 +9,7 @@ namespace Engine.Fonts;
 /// scaled to fit the requested size. Without a colour emoji font every image is blank
 /// (transparent), and one line in the log says so.
 /// </summary>
-public sealed class EmojiRenderer : IDisposable
+public sealed class EmojiRenderer
 {
     private const float MetricsSize = 100f;
 
@@ -25,6 +25,7 @@ public sealed class EmojiRenderer : IDisposable
     private ushort[] _glyphs = new ushort[16];
     private SKPoint[] _positions = new SKPoint[16];
     private SKBitmap? _bitmap;
+    private bool _unloaded;
 
     static EmojiRenderer() => EngineState.AddReset(ResetStatics);
 
@@ -61,7 +62,7 @@ public sealed class EmojiRenderer : IDisposable
     public string? FontPath { get; }
 
     /// <summary>True when a colour emoji font is loaded (otherwise every image is blank).</summary>
-    public bool IsAvailable => _font != null;
+    public bool IsAvailable => _font != null && !_unloaded;
 
     /// <summary>
     /// Draws <paramref name="text"/> into <paramref name="rgba"/> as <paramref name="width"/> ×
@@ -189,8 +190,11 @@ public sealed class EmojiRenderer : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Frees the font and drawing buffers; the renderer draws nothing afterwards.</summary>
+    public void Unload()
     {
+        if (_unloaded) return;
+        _unloaded = true;
         _bitmap?.Dispose();
         _font?.Dispose();
         _paint.Dispose();
@@ -203,7 +207,7 @@ public sealed class EmojiRenderer : IDisposable
 
     private static void ResetStatics()
     {
-        _shared?.Dispose();
+        _shared?.Unload();
         _shared = null;
     }
 }

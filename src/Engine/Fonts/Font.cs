@@ -9,7 +9,7 @@ namespace Engine.Fonts;
 /// Bold and italic use the family's own faces where it has them and are synthesised otherwise.
 /// Works without a GPU; the renderer uploads <see cref="Texture"/> when its version changes.
 /// </summary>
-public sealed class Font : IDisposable
+public sealed class Font
 {
     /// <summary>The font's own pixel size unless the loader picks another.</summary>
     public const int DefaultFontSize = 64;
@@ -46,8 +46,8 @@ public sealed class Font : IDisposable
     }
 
     /// <summary>Loads a font file and the family's other style files beside it (same name with
-    /// -Bold, -Italic, -Oblique, -BoldItalic or -BoldOblique). Null, with an error line, when the
-    /// file cannot be read as a font.</summary>
+    /// -Bold, -Italic, -Oblique, -BoldItalic or -BoldOblique). Null, with one warning naming the
+    /// file and the reason, when the file cannot be read as a font.</summary>
     public static Font? Load(string path, int fontSize = DefaultFontSize) => Load(FontLocator.FacesFor(path), fontSize);
 
     /// <summary>Loads a family's files; a style file that fails to load is synthesised instead.</summary>
@@ -175,7 +175,7 @@ public sealed class Font : IDisposable
     }
 
     /// <summary>Frees the faces' memory. The atlas texture stays readable.</summary>
-    public void Dispose()
+    public void Unload()
     {
         for (int i = 0; i < _faces.Length; i++)
         {

@@ -18,7 +18,7 @@ internal sealed class FontAtlas
 
     private readonly List<Slot> _slots = new();
     private readonly List<int> _order = new();
-    private AtlasPacker _packer;
+    private ShelfPacker _packer;
 
     public int MaxSize { get; }
     public Texture2D Texture { get; }
@@ -31,7 +31,7 @@ internal sealed class FontAtlas
         MaxSize = Math.Max(initialSize, maxSize);
         Texture = new Texture2D(initialSize, initialSize) { Name = name };
         FillTransparentWhite(Texture.Pixels);
-        _packer = new AtlasPacker(initialSize, initialSize);
+        _packer = new ShelfPacker(initialSize, initialSize);
     }
 
     /// <summary>Glyph rectangle of a slot in texture pixels (row 0 at the bottom).</summary>
@@ -92,7 +92,7 @@ internal sealed class FontAtlas
         for (int i = 0; i < _slots.Count; i++) if (_slots[i].Live) _order.Add(i);
         _order.Sort((a, b) => _slots[b].H.CompareTo(_slots[a].H));
 
-        var packer = new AtlasPacker(size, size);
+        var packer = new ShelfPacker(size, size);
         var placed = new Slot[_slots.Count];
         foreach (int i in _order)
         {

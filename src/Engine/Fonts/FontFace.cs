@@ -27,22 +27,17 @@ internal sealed unsafe class FontFace : IDisposable
         UnitsLineGap = lineGap;
     }
 
-    /// <summary>Opens a TrueType or OpenType file (the first face of a collection); null with an error
-    /// line when the file is missing or is no font.</summary>
+    /// <summary>Opens a TrueType or OpenType file (the first face of a collection); null, with one
+    /// warning naming the file and the reason, when the file is missing or is no font.</summary>
     public static FontFace? Load(string path)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"[Font] Cannot read font file {path}: {e.Message}");
-            return null;
+            return Refuse(path, e.Message);
         }
-        if (!HasFontSignature(bytes))
-        {
-            Log.Error($"[Font] Not a TrueType or OpenType font: {path}");
-            return null;
-        }
+        if (!HasFontSignature(bytes)) return Refuse(path, "not a TrueType or OpenType font.");
         byte* data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.AsSpan().CopyTo(new Span<byte>(data, bytes.Length));
         int offset = stbtt_GetFontOffsetForIndex(data, 0);
@@ -50,10 +45,15 @@ internal sealed unsafe class FontFace : IDisposable
         if (offset < 0 || stbtt_InitFont(info, data, offset) == 0)
         {
             NativeMemory.Free(data);
-            Log.Error($"[Font] Font file could not be opened: {path}");
-            return null;
+            return Refuse(path, "its font tables cannot be read.");
         }
         return new FontFace(path, info, data);
+    }
+
+    private static FontFace? Refuse(string path, string reason)
+    {
+        Log.Warning($"[Font] Cannot load font {path}: {reason}");
+        return null;
     }
 
     // The rasteriser trusts the file's tables; anything without a font header is refused before it

@@ -37,16 +37,13 @@ public static class Input
     /// <summary>True once any mouse event was seen (a desktop with a pointer).</summary>
     public static bool MousePresent { get; private set; } = true;
 
-    public static bool GetMouseButton(int button) => (uint)button < MouseButtons && _mouseHeld[button];
-    public static bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && _mouseDown[button];
-    public static bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && _mouseUp[button];
-
+    // Values outside the enum (a cast int) are no button and never pressed.
     /// <summary>True while <paramref name="button"/> is held.</summary>
-    public static bool GetMouseButton(MouseButton button) => GetMouseButton((int)button);
+    public static bool GetMouseButton(MouseButton button) => (uint)button < MouseButtons && _mouseHeld[(int)button];
     /// <summary>True on the frame <paramref name="button"/> went down.</summary>
-    public static bool GetMouseButtonDown(MouseButton button) => GetMouseButtonDown((int)button);
+    public static bool GetMouseButtonDown(MouseButton button) => (uint)button < MouseButtons && _mouseDown[(int)button];
     /// <summary>True on the frame <paramref name="button"/> came up.</summary>
-    public static bool GetMouseButtonUp(MouseButton button) => GetMouseButtonUp((int)button);
+    public static bool GetMouseButtonUp(MouseButton button) => (uint)button < MouseButtons && _mouseUp[(int)button];
 
     // Values outside the enum (KeyCode.Count, a cast int) are no key and never pressed.
     public static bool GetKey(KeyCode key) => (uint)key < (uint)KeyCode.Count && _keyHeld[(int)key];

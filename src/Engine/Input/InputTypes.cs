@@ -33,10 +33,8 @@ public enum InputEventKind { MouseMove, MouseDown, MouseUp, Wheel, KeyDown, KeyU
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, int Code = 0, float Value = 0f, char Char = '\0')
 {
     public static InputEvent MouseMove(Vector2 p) => new(InputEventKind.MouseMove, p);
-    public static InputEvent MouseDown(Vector2 p, int button = 0) => new(InputEventKind.MouseDown, p, button);
-    public static InputEvent MouseUp(Vector2 p, int button = 0) => new(InputEventKind.MouseUp, p, button);
-    public static InputEvent MouseDown(Vector2 p, MouseButton button) => new(InputEventKind.MouseDown, p, (int)button);
-    public static InputEvent MouseUp(Vector2 p, MouseButton button) => new(InputEventKind.MouseUp, p, (int)button);
+    public static InputEvent MouseDown(Vector2 p, MouseButton button = MouseButton.Left) => new(InputEventKind.MouseDown, p, (int)button);
+    public static InputEvent MouseUp(Vector2 p, MouseButton button = MouseButton.Left) => new(InputEventKind.MouseUp, p, (int)button);
     public static InputEvent Wheel(float delta, Vector2 p) => new(InputEventKind.Wheel, p, 0, delta);
     public static InputEvent KeyDown(KeyCode k) => new(InputEventKind.KeyDown, default, (int)k);
     public static InputEvent KeyUp(KeyCode k) => new(InputEventKind.KeyUp, default, (int)k);

@@ -23,7 +23,7 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     /// <summary>True after <see cref="Destroy"/>: renderers skip it and the backend frees its copy.</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsUnloaded { get; private set; }
 
     /// <summary>Backend copy of the mesh (the backend owns it).</summary>
     internal object? BackendHandle { get; set; }
@@ -128,11 +128,11 @@ public sealed class Mesh
         Changed();
     }
 
-    /// <summary>Releases the mesh: renderers stop drawing it and the backend frees its copy.</summary>
-    public void Destroy()
+    /// <summary>Frees the mesh: renderers stop drawing it and the backend frees its copy.</summary>
+    public void Unload()
     {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
+        if (IsUnloaded) return;
+        IsUnloaded = true;
         Changed();
     }
 

@@ -12,6 +12,6 @@ public sealed class MeshRenderer : Renderer
     {
         if (_filter == null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
         var mesh = _filter?.Mesh;
-        return mesh == null || mesh.IsDestroyed || mesh.VertexCount == 0 ? null : mesh;
+        return mesh == null || mesh.IsUnloaded || mesh.VertexCount == 0 ? null : mesh;
     }
 }

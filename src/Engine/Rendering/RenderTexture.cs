@@ -22,9 +22,9 @@ public sealed class RenderTexture : Texture
     }
 
     /// <summary>Frees the backend resource; the texture can be rendered into again later (it is recreated).</summary>
-    public void Release() => Released?.Invoke(this);
+    public void Unload() => Unloaded?.Invoke(this);
 
-    internal static event Action<RenderTexture>? Released;
+    internal static event Action<RenderTexture>? Unloaded;
 
     /// <summary>
     /// A render texture of this size from a pool, for effects that need scratch targets for a few
@@ -54,12 +54,12 @@ public sealed class RenderTexture : Texture
         texture.IsTemporaryInUse = false;
         _free.Add(texture);
         // A pool that only grows would hold every size an effect ever used.
-        while (_free.Count > 16) { _free[0].Release(); _free.RemoveAt(0); }
+        while (_free.Count > 16) { _free[0].Unload(); _free.RemoveAt(0); }
     }
 
     internal static void ResetPool()
     {
-        foreach (var t in _free) t.Release();
+        foreach (var t in _free) t.Unload();
         _free.Clear();
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 public enum FilterMode { Point, Bilinear }
@@ -16,8 +18,8 @@ public abstract class Texture
     /// <summary>Increments when the pixels change, so a backend re-uploads them.</summary>
     public int Version { get; protected set; }
 
-    /// <summary>True after the texture was released; materials then sample white.</summary>
-    public bool IsDestroyed { get; protected set; }
+    /// <summary>True after <see cref="Texture2D.Unload"/>; materials then sample white.</summary>
+    public bool IsUnloaded { get; protected set; }
 
     /// <summary>Backend copy of the texture (the backend owns it).</summary>
     internal object? BackendHandle { get; set; }
@@ -71,10 +73,10 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
-    /// <summary>Releases the texture: the backend frees its copy and materials sample white.</summary>
-    public void Destroy()
+    /// <summary>Frees the texture: the backend frees its copy and materials sample white.</summary>
+    public void Unload()
     {
-        IsDestroyed = true;
+        IsUnloaded = true;
         Version++;
     }
 
@@ -91,19 +93,32 @@ public sealed class Texture2D : Texture
         return new Texture2D(w, h, rgba);
     }
 
-    /// <summary>Reads an image file; null (and a warning) when it is missing or unreadable.</summary>
+    /// <summary>Reads an image file, named after the file without its extension; null, with one
+    /// warning naming the file and the reason, when it is missing or unreadable.</summary>
     public static Texture2D? LoadPng(string path)
     {
+        if (TryLoadPng(path, out var texture, out var error)) return texture;
+        Log.Warning($"[Texture2D] Cannot load image {path}: {error}");
+        return null;
+    }
+
+    /// <summary>Reads an image file as <see cref="LoadPng"/> does, without logging: false, with the
+    /// reason in <paramref name="error"/>, when it fails.</summary>
+    public static bool TryLoadPng(string path, [NotNullWhen(true)] out Texture2D? texture, [NotNullWhen(false)] out string? error)
+    {
+        texture = null;
         try
         {
-            var t = FromImageBytes(File.ReadAllBytes(path));
-            t.Name = Path.GetFileNameWithoutExtension(path);
-            return t;
+            texture = FromImageBytes(File.ReadAllBytes(path));
+            texture.Name = Path.GetFileNameWithoutExtension(path);
+            error = null;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException
+            or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"[Texture2D] Cannot read image {path}: {e.Message}");
-            return null;
+            error = e.Message;
+            return false;
         }
     }
 }

@@ -65,7 +65,7 @@ internal static class SpriteCollectionBuilder
         for (int i = 0; i < images.Length; i++) if (images[i] != null) drawn.Add(i);
         var sizes = new (int, int)[drawn.Count];
         for (int k = 0; k < drawn.Count; k++) sizes[k] = (images[drawn[k]]!.Width, images[drawn[k]]!.Height);
-        var layout = AtlasPacker.Pack(sizes, options.Padding, options.Extrude, options.MaxAtlasSize);
+        var layout = AtlasPlanner.Pack(sizes, options.Padding, options.Extrude, options.MaxAtlasSize);
 
         var index = new AtlasIndex { Format = SpriteCollectionCache.FormatVersion, Key = key };
         foreach (var (w, h) in layout.Atlases) index.Atlases.Add(new AtlasPageEntry { Width = w, Height = h });

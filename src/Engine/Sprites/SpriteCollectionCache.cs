@@ -24,7 +24,7 @@ internal static partial class SpriteCollectionCache
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         AppendString(hash, "sprite-atlas");
         AppendInt(hash, FormatVersion);
-        AppendInt(hash, AtlasPacker.Version);
+        AppendInt(hash, AtlasPlanner.Version);
         // A different SVG renderer may draw the same file differently.
         AppendString(hash, typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "");
         AppendInt(hash, BitConverter.SingleToInt32Bits(options.Scale));

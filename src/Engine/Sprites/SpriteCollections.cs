@@ -8,7 +8,7 @@ public static class SpriteCollections
 {
     private static readonly Dictionary<string, SpriteCollection> _collections = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _warnedMissing = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<SpriteCollection>> _loaders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<SpriteCollection?>> _loaders = new(StringComparer.Ordinal);
 
     static SpriteCollections() => EngineState.AddReset(Reset);
 
@@ -22,17 +22,18 @@ public static class SpriteCollections
     /// beside it gives its nine-slice border and pivot (<see cref="SpriteSidecar"/>). The result is
     /// cached under <c>cache/sprites</c> of the data directory, keyed by a hash of the files and
     /// the options; a later start with the same inputs loads the atlases without drawing.</para>
-    /// <para>A missing folder logs an error and gives an empty collection; an unreadable SVG or
-    /// sidecar logs a warning and that sprite is skipped (or keeps the default border and pivot).</para>
+    /// <para>A missing folder gives null, with one warning naming it, and registers nothing; an
+    /// unreadable SVG or sidecar logs a warning and that sprite is skipped (or keeps the default
+    /// border and pivot).</para>
     /// </summary>
-    public static SpriteCollection Load(string name, string folder, SpriteCollectionOptions? options = null)
+    public static SpriteCollection? Load(string name, string folder, SpriteCollectionOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(folder);
         if (!Directory.Exists(folder))
         {
-            Log.Error($"[SpriteCollections] Folder of sprite collection \"{name}\" not found: {folder}");
-            return Load(name, Array.Empty<SvgSource>(), options);
+            Log.Warning($"[SpriteCollections] Cannot load sprite collection \"{name}\" from {folder}: the folder does not exist.");
+            return null;
         }
         return Load(name, ReadFolder(name, folder), options);
     }
@@ -55,9 +56,9 @@ public static class SpriteCollections
     /// (by <see cref="Get"/> or <see cref="TryGet"/>), so start-up pays only for the collections a
     /// screen uses. The loader normally calls <see cref="Load(string, string, SpriteCollectionOptions?)"/>;
     /// whatever it returns is registered under the name. A loaded collection of that name is kept
-    /// until it is removed.
+    /// until it is removed; a loader that gives null (its load failed and said why) is not asked again.
     /// </summary>
-    public static void RegisterLoader(string name, Func<SpriteCollection> loader)
+    public static void RegisterLoader(string name, Func<SpriteCollection?> loader)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(loader);
@@ -93,6 +94,11 @@ public static class SpriteCollections
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             Log.Error($"[SpriteCollections] Sprite collection \"{name}\" could not be built: {e.Message}");
+            _loaders.Remove(name);
+            return false;
+        }
+        if (collection == null)
+        {
             _loaders.Remove(name);
             return false;
         }

@@ -4,8 +4,7 @@ namespace Engine.Text;
 
 /// <summary>
 /// The font labels draw with when they are given none: the machine's font found by
-/// <see cref="FontLocator"/>, loaded once and shared until the engine state is reset. When that is
-/// a preferred family, <see cref="FontLocator.FallbackFamily"/> is its <see cref="Font.Fallback"/>.
+/// <see cref="FontLocator"/>, loaded once and shared until the engine state is reset.
 /// </summary>
 public static class DefaultFont
 {
@@ -23,19 +22,19 @@ public static class DefaultFont
             _loaded = true;
             var faces = FontLocator.Find();
             if (faces != null) _font = Font.Load(faces);
-            // The rounded preferred faces often cover Latin only: the sans family draws what they lack.
-            if (_font != null && faces!.Family != FontLocator.FallbackFamily &&
-                FontLocator.FindFamily(FontLocator.FallbackFamily) is { } sans &&
-                !string.Equals(sans.Regular, faces.Regular, StringComparison.Ordinal))
-                _font.Fallback = Font.Load(sans);
+            // A preferred rounded face may cover only Latin; the wide fallback family draws the
+            // rest (Cyrillic, symbols) instead of empty boxes.
+            if (_font != null && FontLocator.FindFamily(FontLocator.FallbackFamily) is { } wide &&
+                !string.Equals(wide.Regular, faces!.Regular, StringComparison.Ordinal))
+                _font.Fallback = Font.Load(wide);
         }
         return _font;
     }
 
     private static void ResetStatics()
     {
-        _font?.Fallback?.Dispose();
-        _font?.Dispose();
+        _font?.Fallback?.Unload();
+        _font?.Unload();
         _font = null;
         _loaded = false;
     }

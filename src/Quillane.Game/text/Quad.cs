@@ -127,7 +127,7 @@ public sealed class Quad
 
     public void Destroy()
     {
-        _mesh?.Destroy();
+        _mesh?.Unload();
         _mesh = null;
         if (SceneObject != null && !SceneObject.IsDestroyed) Engine.SceneObject.Destroy(SceneObject);
         SceneObject = null;

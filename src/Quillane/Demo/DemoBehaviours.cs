@@ -94,7 +94,7 @@ internal sealed class DemoCameraControl : Behaviour
             float now = Vector2.Distance(a.Position, b.Position);
             cam.FieldOfView = Math.Clamp(cam.FieldOfView - (now - before) * 0.1f, 15f, 90f);
         }
-        else if (Input.GetMouseButton(0))
+        else if (Input.GetMouseButton(MouseButton.Left))
         {
             _yaw += Input.MouseDelta.X * 0.3f;
             Place();
@@ -112,8 +112,19 @@ internal sealed class DemoCameraControl : Behaviour
 /// <summary>Shows frames per second, refreshed twice a second (the text changes only then).</summary>
 internal sealed class DemoFpsLabel : Behaviour
 {
+    // Rates up to this are formatted once when the label is made, so a rate that wanders by a few
+    // frames allocates nothing; rarer ones are formatted on first sight and kept.
+    private const int MaxPreformatted = 240;
+
+    private readonly string[] _common = new string[MaxPreformatted + 1];
+    private readonly Dictionary<int, string> _rare = new();
     private float _time;
     private int _frames;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < _common.Length; i++) _common[i] = Format(i);
+    }
 
     protected override void Update()
     {
@@ -121,8 +132,17 @@ internal sealed class DemoFpsLabel : Behaviour
         _frames++;
         if (_time < 0.5f) return;
         var label = GetComponent<TextLabel>();
-        if (label != null) label.Text = $"{_frames / _time:0} fps";
+        if (label != null) label.Text = TextFor((int)MathF.Round(_frames / _time, MidpointRounding.AwayFromZero));
         _time = 0;
         _frames = 0;
     }
+
+    internal string TextFor(int fps)
+    {
+        if ((uint)fps < (uint)_common.Length) return _common[fps];
+        if (!_rare.TryGetValue(fps, out var text)) _rare[fps] = text = Format(fps);
+        return text;
+    }
+
+    private static string Format(int fps) => $"{fps} fps";
 }

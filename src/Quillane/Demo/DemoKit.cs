@@ -23,7 +23,9 @@ internal static class DemoKit
     public static SpriteCollection Collection()
     {
         if (SpriteCollections.TryGet(CollectionName, out var loaded) && loaded != null) return loaded;
-        return SpriteCollections.Load(CollectionName, Path.Combine(AppContext.BaseDirectory, "Demo", "Sprites"), _options);
+        // Without its folder the demo still runs, with nothing drawn where its sprites would be.
+        return SpriteCollections.Load(CollectionName, Path.Combine(AppContext.BaseDirectory, "Demo", "Sprites"), _options)
+            ?? SpriteCollections.Load(CollectionName, [], _options);
     }
 
     /// <summary>Builds the card with its moving star and button, top left, and the bar under the hint.</summary>

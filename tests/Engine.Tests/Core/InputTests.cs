@@ -9,21 +9,21 @@ public sealed class InputTests : EngineFixture
     public void AClickInsideOneFrameIsSeenAsDownAndUp()
     {
         Host.Tap(new Vector2(10, 20));
-        Assert.True(Input.GetMouseButtonDown(0));
-        Assert.True(Input.GetMouseButtonUp(0));
-        Assert.False(Input.GetMouseButton(0));
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.False(Input.GetMouseButton(MouseButton.Left));
         Assert.Equal(new Vector2(10, 20), Input.MousePosition);
         Host.RunFrame();
-        Assert.False(Input.GetMouseButtonDown(0));
-        Assert.False(Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.False(Input.GetMouseButtonUp(MouseButton.Left));
     }
 
     [Fact]
     public void AClickPressesInOneFrameAndReleasesInTheNext()
     {
         Host.Click(new Vector2(30, 40));
-        Assert.True(Input.GetMouseButtonUp(0));
-        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
         Assert.Equal(new Vector2(30, 40), Input.MousePosition);
     }
 
@@ -33,11 +33,11 @@ public sealed class InputTests : EngineFixture
         var p = new Vector2(5, 5);
         foreach (var e in new[] { InputEvent.MouseDown(p), InputEvent.MouseUp(p), InputEvent.MouseDown(p), InputEvent.MouseUp(p) }) Input.Enqueue(e);
         Host.RunFrame();
-        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0));
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left) && Input.GetMouseButtonUp(MouseButton.Left));
         Host.RunFrame();
-        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0));
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left) && Input.GetMouseButtonUp(MouseButton.Left));
         Host.RunFrame();
-        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
     }
 
     [Fact]
@@ -115,8 +115,8 @@ public sealed class ScriptedInputTests : EngineFixture
         for (int f = 0; f < 4; f++)
         {
             Host.RunFrame();
-            if (Input.GetMouseButtonDown(0)) seen.Add($"down@{f}");
-            if (Input.GetMouseButtonUp(0)) seen.Add($"up@{f}");
+            if (Input.GetMouseButtonDown(MouseButton.Left)) seen.Add($"down@{f}");
+            if (Input.GetMouseButtonUp(MouseButton.Left)) seen.Add($"up@{f}");
             if (Input.GetKeyDown(KeyCode.Escape)) seen.Add($"esc@{f}");
         }
         Assert.Equal(["down@0", "up@2", "esc@3"], seen);

@@ -112,9 +112,18 @@ public sealed class KeyboardTests : EngineFixture
         Input.Enqueue(InputEvent.MouseDown(new Vector2(3, 4), button));
         Host.RunFrame();
         Assert.True(Input.GetMouseButtonDown(button) && Input.GetMouseButton(button));
-        Assert.Equal(button == MouseButton.Left, Input.GetMouseButton(0));
+        Assert.Equal(button == MouseButton.Left, Input.GetMouseButton(MouseButton.Left));
         Input.Enqueue(InputEvent.MouseUp(new Vector2(3, 4), button));
         Host.RunFrame();
         Assert.True(Input.GetMouseButtonUp(button) && !Input.GetMouseButton(button));
+    }
+
+    [Fact]
+    public void AButtonOutsideTheEnumIsNeverPressed()
+    {
+        Input.Enqueue(InputEvent.MouseDown(new Vector2(3, 4), (MouseButton)3));
+        Host.RunFrame();
+        Assert.False(Input.GetMouseButton((MouseButton)3) || Input.GetMouseButtonDown((MouseButton)(-1)));
+        Assert.False(Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButton(MouseButton.Right) || Input.GetMouseButton(MouseButton.Middle));
     }
 }

@@ -83,7 +83,7 @@ public sealed class EmojiRendererTests : EngineFixture
     [Fact]
     public void WithoutAColourEmojiFontPicturesAreBlankAndOneLineSaysSo()
     {
-        using var renderer = new EmojiRenderer(Path.Combine(DataDir, "NoSuchEmoji.ttf"));
+        var renderer = new EmojiRenderer(Path.Combine(DataDir, "NoSuchEmoji.ttf"));
         var pixels = Enumerable.Repeat((byte)7, 16 * 16 * 4).ToArray();
 
         Assert.False(renderer.IsAvailable);
@@ -91,6 +91,21 @@ public sealed class EmojiRendererTests : EngineFixture
         Assert.Equal(0, renderer.Render("🇫🇷", pixels, 16, 16));
         Assert.All(pixels, p => Assert.Equal(0, p));
         Assert.Single(Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("emoji are drawn blank"));
+        renderer.Unload();
+    }
+
+    [Fact]
+    public void AnUnloadedRendererDrawsNothingEvenWhenUnloadedTwice()
+    {
+        var renderer = new EmojiRenderer(EmojiRenderer.Shared.FontPath);
+        Assert.True(renderer.IsAvailable);
+        renderer.Unload();
+        renderer.Unload();
+
+        var pixels = Enumerable.Repeat((byte)7, 16 * 16 * 4).ToArray();
+        Assert.False(renderer.IsAvailable);
+        Assert.Equal(0, renderer.Render("😀", pixels, 16, 16));
+        Assert.All(pixels, p => Assert.Equal(0, p));
     }
 
     [Fact]

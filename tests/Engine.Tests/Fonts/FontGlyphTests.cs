@@ -136,7 +136,7 @@ public sealed class FontGlyphTests : EngineFixture
     }
 
     [Fact]
-    public void UnreadableFontFilesGiveNoFontAndAnError()
+    public void UnreadableFontFilesGiveNoFontAndAWarningWithTheReason()
     {
         string dir = Path.Combine(DataDir, "fonts");
         Directory.CreateDirectory(dir);
@@ -144,8 +144,8 @@ public sealed class FontGlyphTests : EngineFixture
         File.WriteAllText(notFont, "this is not a font file at all");
 
         Assert.Null(Font.Load(Path.Combine(dir, "Missing.ttf")));
-        Assert.True(Log.HasCaptured(LogLevel.Error, "Missing.ttf"));
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "Missing.ttf"));
         Assert.Null(Font.Load(notFont));
-        Assert.True(Log.HasCaptured(LogLevel.Error, "Not a TrueType or OpenType font"));
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "Broken-Regular.ttf: not a TrueType or OpenType font"));
     }
 }

@@ -237,7 +237,7 @@ public sealed class KitSpriteTests : EngineFixture
     public void ASpriteFromBuiltSvgFilesShowsItsAtlasThroughTheKit()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "Sprites", "Fixtures");
-        var ui = SpriteCollections.Load("ui", dir);
+        var ui = SpriteCollections.Load("ui", dir)!;
         var s = new SceneObject("button").AddComponent<SlicedSprite>();
         s.SetSprite(SpriteCollections.Get("ui"), "button");
         s.Dimensions = new Vector2(200, 32);

@@ -25,17 +25,24 @@ public sealed class SpriteCollectionLoaderTests : EngineFixture
         Assert.DoesNotContain(Log.Captured, e => e.Level != LogLevel.Info);
     }
 
-    [Fact]
-    public void AFailingLoaderIsLoggedOnceAndTheCollectionStaysMissing()
+    [Theory]
+    [InlineData(true, "disk gone")]        // the loader throws
+    [InlineData(false, "does not exist")]  // its folder is missing, so the load gives null
+    public void AFailingLoaderIsAskedOnceAndTheCollectionStaysMissing(bool throws, string reason)
     {
         int calls = 0;
-        SpriteCollections.RegisterLoader("broken", () => { calls++; throw new IOException("disk gone"); });
+        string folder = Path.Combine(DataDir, "gone");
+        SpriteCollections.RegisterLoader("broken", () =>
+        {
+            calls++;
+            return throws ? throw new IOException("disk gone") : SpriteCollections.Load("broken", folder);
+        });
 
         Assert.Null(SpriteCollections.Get("broken"));
         Assert.Null(SpriteCollections.Get("broken"));
 
         Assert.Equal(1, calls);
-        Assert.Single(Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("disk gone"));
+        Assert.Single(Log.Captured, e => e.Level >= LogLevel.Warning && e.Message.Contains(reason));
         Assert.False(SpriteCollections.IsKnown("broken"));
     }
 

@@ -21,7 +21,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void AFolderOfSvgFilesBecomesNamedSpritesWhosePixelsComeFromTheDrawings()
     {
-        var ui = SpriteCollections.Load("ui", _svgDir);
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
 
         Assert.Equal(["button", "circle", "star"], ui.SpriteNames);
         Assert.False(ui.LoadedFromCache);
@@ -48,7 +48,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void TransparentPixelsBesideADrawingCarryItsColourSoFilteringLeavesNoDarkFringe()
     {
-        var circle = SpriteCollections.Load("ui", _svgDir).GetSprite("circle")!;
+        var circle = SpriteCollections.Load("ui", _svgDir)!.GetSprite("circle")!;
         var t = circle.Texture;
         var r = circle.PixelRect;
         int checkedPixels = 0;
@@ -75,7 +75,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     {
         File.WriteAllText(Path.Combine(_svgDir, "halves.svg"),
             "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect width='8' height='4' fill='#ff0000'/><rect y='4' width='8' height='4' fill='#0000ff'/></svg>");
-        var s = SpriteCollections.Load("ui", _svgDir).GetSprite("halves")!;
+        var s = SpriteCollections.Load("ui", _svgDir)!.GetSprite("halves")!;
         AssertColor(Color.Red, s.Texture.GetPixel((int)s.PixelRect.X + 4, (int)s.PixelRect.YMax - 1), "top row");
         AssertColor(Color.Blue, s.Texture.GetPixel((int)s.PixelRect.X + 4, (int)s.PixelRect.Y), "bottom row");
     }
@@ -83,7 +83,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void ScaleSetsThePixelSizeAndTheSidecarBorderAndPivotFollowIt()
     {
-        var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { Scale = 2f, PixelsPerUnit = 50f });
+        var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { Scale = 2f, PixelsPerUnit = 50f })!;
         var button = ui.GetSprite("button")!;
         Assert.Equal(new Vector2(128, 64), button.PixelRect.Size);
         Assert.Equal(new Vector4(24, 24, 24, 24), button.Border);
@@ -96,7 +96,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void SpriteEdgesAreRepeatedIntoTheGapAndTheGapBeyondStaysEmpty()
     {
-        var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { Padding = 2, Extrude = 1 });
+        var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { Padding = 2, Extrude = 1 })!;
         foreach (var name in ui.SpriteNames)
         {
             var s = ui.GetSprite(name)!;
@@ -116,7 +116,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void EveryAtlasHasOneSharedUnlitAlphaBlendedMaterial()
     {
-        var ui = SpriteCollections.Load("ui", _svgDir);
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
         var material = Assert.Single(ui.Materials);
         Assert.Equal("Ostrel/Unlit", material.ShaderName);
         Assert.True(material.IsTransparent);
@@ -127,13 +127,13 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void ASecondStartWithTheSameFilesLoadsTheCachedAtlasWithoutDrawing()
     {
-        var first = SpriteCollections.Load("ui", _svgDir);
+        var first = SpriteCollections.Load("ui", _svgDir)!;
         Assert.Equal(3, SvgRasterizer.RasterizedCount);
         var firstPixels = first.Atlases[0].Pixels;
         var firstRect = first.GetSprite("star")!.PixelRect;
 
         RestartEngine();
-        var second = SpriteCollections.Load("ui", _svgDir);
+        var second = SpriteCollections.Load("ui", _svgDir)!;
 
         Assert.True(second.LoadedFromCache);
         Assert.Equal(0, SvgRasterizer.RasterizedCount);
@@ -172,7 +172,7 @@ public sealed class SpriteCollectionTests : EngineFixture
                 File.Copy(Path.Combine(_svgDir, "star.svg"), Path.Combine(_svgDir, "star2.svg"));
                 break;
         }
-        var rebuilt = SpriteCollections.Load("ui", _svgDir, options);
+        var rebuilt = SpriteCollections.Load("ui", _svgDir, options)!;
 
         Assert.False(rebuilt.LoadedFromCache);
         Assert.Equal(change == "new file" ? 4 : 3, SvgRasterizer.RasterizedCount);
@@ -205,13 +205,13 @@ public sealed class SpriteCollectionTests : EngineFixture
         }
 
         RestartEngine();
-        var rebuilt = SpriteCollections.Load("ui", _svgDir);
+        var rebuilt = SpriteCollections.Load("ui", _svgDir)!;
 
         Assert.False(rebuilt.LoadedFromCache);
         Assert.True(Log.HasCaptured(LogLevel.Warning, "Cached atlas of \"ui\" is unusable"));
         Assert.Equal(3, rebuilt.Count);
         RestartEngine();
-        Assert.True(SpriteCollections.Load("ui", _svgDir).LoadedFromCache);
+        Assert.True(SpriteCollections.Load("ui", _svgDir)!.LoadedFromCache);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public sealed class SpriteCollectionTests : EngineFixture
         SpriteCollections.Load("ui", _svgDir);
         Assert.Equal(4, Directory.GetFiles(CacheDir).Length);
         RestartEngine();
-        Assert.True(SpriteCollections.Load("ui-big", _svgDir, new SpriteCollectionOptions { Scale = 2f }).LoadedFromCache);
+        Assert.True(SpriteCollections.Load("ui-big", _svgDir, new SpriteCollectionOptions { Scale = 2f })!.LoadedFromCache);
         SpriteCollections.Load("ui", _svgDir);
         Assert.Equal(new Vector2(128, 64), SpriteCollections.Get("ui-big")!.GetSprite("button")!.PixelRect.Size);
         Assert.Equal(new Vector2(64, 32), SpriteCollections.Get("ui")!.GetSprite("button")!.PixelRect.Size);
@@ -234,7 +234,7 @@ public sealed class SpriteCollectionTests : EngineFixture
         Directory.CreateDirectory(Path.GetDirectoryName(CacheDir)!);
         File.WriteAllText(CacheDir, "a file where the cache folder should be");
 
-        var ui = SpriteCollections.Load("ui", _svgDir);
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
 
         Assert.Equal(3, ui.Count);
         Assert.True(Log.HasCaptured(LogLevel.Warning, "Could not cache the atlas of \"ui\""));
@@ -244,7 +244,7 @@ public sealed class SpriteCollectionTests : EngineFixture
     [Fact]
     public void MissingSpritesAndCollectionsGiveNullAndOneWarningEach()
     {
-        var ui = SpriteCollections.Load("ui", _svgDir);
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
         Assert.Null(ui.GetSprite("square_9"));
         Assert.Null(ui.GetSprite("square_9"));
         Assert.Null(SpriteCollections.Get("Nope"));
@@ -262,7 +262,7 @@ public sealed class SpriteCollectionTests : EngineFixture
         File.WriteAllText(Path.Combine(_svgDir, "circle.sprite.json"), "{ \"border\": [1, 2] }");
         File.WriteAllText(Path.Combine(_svgDir, "orphan.sprite.json"), "{}");
 
-        var ui = SpriteCollections.Load("ui", _svgDir);
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
 
         Assert.Equal(["button", "circle", "star"], ui.SpriteNames);
         Assert.True(Log.HasCaptured(LogLevel.Warning, "Sprite \"broken\" in \"ui\" skipped"));
@@ -272,19 +272,18 @@ public sealed class SpriteCollectionTests : EngineFixture
     }
 
     [Fact]
-    public void AMissingFolderLogsAnErrorAndGivesAnEmptyCollection()
+    public void AMissingFolderGivesNoCollectionAndKeepsTheOneLoadedBefore()
     {
-        var empty = SpriteCollections.Load("ui", Path.Combine(DataDir, "nowhere"));
-        Assert.Equal(0, empty.Count);
-        Assert.Empty(empty.Atlases);
-        Assert.True(Log.HasCaptured(LogLevel.Error, "Folder of sprite collection \"ui\" not found"));
-        Assert.Null(empty.GetSprite("button"));
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
+        Assert.Null(SpriteCollections.Load("ui", Path.Combine(DataDir, "nowhere")));
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "sprite collection \"ui\""));
+        Assert.Same(ui, SpriteCollections.Get("ui"));
     }
 
     [Fact]
     public void ASpriteLargerThanAnAtlasIsLeftOutWithAnError()
     {
-        var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { MaxAtlasSize = 64 });
+        var ui = SpriteCollections.Load("ui", _svgDir, new SpriteCollectionOptions { MaxAtlasSize = 64 })!;
         Assert.DoesNotContain("button", ui.SpriteNames); // 64 + edges + padding is wider than 64
         Assert.Contains("circle", ui.SpriteNames);
         Assert.True(Log.HasCaptured(LogLevel.Error, "Sprite \"button\" in \"ui\" (64x32 pixels) does not fit an atlas of 64 pixels"));

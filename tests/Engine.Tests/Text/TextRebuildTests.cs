@@ -102,6 +102,8 @@ public sealed class TextRebuildTests : TextFixture
         Assert.NotNull(font);
         Assert.Same(font, second.Font);
         Assert.Same(font, DefaultFont.Get());
+        // A Latin-only preferred face is backed by the wide family, so Cyrillic is never boxes.
+        Assert.True(font.HasCharacter('Ж'), $"{font.Faces.Regular} has no fallback for Cyrillic");
         Assert.Equal(6, first.GlyphQuadCount);
         // A Latin-only rounded face, when it is the machine's font, leaves Cyrillic to its fallback.
         Assert.Equal(0, first.MissingGlyphCount);

@@ -137,9 +137,9 @@ public sealed class InputManager : Behaviour
     {
         var p = Input.MousePosition;
         var top = new Vector2(p.X, Screen.Height - p.Y);
-        var kind = Input.GetMouseButtonDown(0) ? GuiEventKind.MouseDown
-            : Input.GetMouseButtonUp(0) ? GuiEventKind.MouseUp
-            : Input.GetMouseButton(0) ? GuiEventKind.MouseDrag
+        var kind = Input.GetMouseButtonDown(MouseButton.Left) ? GuiEventKind.MouseDown
+            : Input.GetMouseButtonUp(MouseButton.Left) ? GuiEventKind.MouseUp
+            : Input.GetMouseButton(MouseButton.Left) ? GuiEventKind.MouseDrag
             : GuiEventKind.MouseMove;
         return new GuiEvent(kind, top, 0);
     }

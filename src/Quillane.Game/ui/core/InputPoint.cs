@@ -20,9 +20,10 @@ public struct InputPoint
         TouchState = TouchState.None;
         Position = ClampToScreenSize(Input.MousePosition);
         FingerId = 0;
-        if (Input.GetMouseButtonDown(mouseButton)) TouchState |= TouchState.Down;
-        if (Input.GetMouseButtonUp(mouseButton)) TouchState |= TouchState.Up;
-        if (Input.GetMouseButton(mouseButton)) TouchState |= TouchState.Pressed;
+        var button = (MouseButton)mouseButton;
+        if (Input.GetMouseButtonDown(button)) TouchState |= TouchState.Down;
+        if (Input.GetMouseButtonUp(button)) TouchState |= TouchState.Up;
+        if (Input.GetMouseButton(button)) TouchState |= TouchState.Pressed;
     }
 
     /// <summary>Samples a touch. A phase outside the five known ones is a programming error.</summary>

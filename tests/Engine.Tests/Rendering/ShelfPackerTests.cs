@@ -1,8 +1,8 @@
 using Engine.Sprites;
 
-namespace Engine.Tests.Sprites;
+namespace Engine.Tests.Rendering;
 
-public sealed class AtlasPackerTests
+public sealed class ShelfPackerTests
 {
     public static TheoryData<string, int, int, int> Cases => new()
     {
@@ -19,7 +19,7 @@ public sealed class AtlasPackerTests
     public void PackedCellsLieInsideTheirAtlasAndKeepThePaddingBetweenEachOther(string list, int padding, int extrude, int max)
     {
         var sizes = list.Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
-        var layout = AtlasPacker.Pack(sizes, padding, extrude, max);
+        var layout = AtlasPlanner.Pack(sizes, padding, extrude, max);
 
         Assert.Equal(sizes.Length, layout.Placements.Count);
         foreach (var (w, h) in layout.Atlases)
@@ -53,17 +53,17 @@ public sealed class AtlasPackerTests
     [Fact]
     public void AtlasesGrowOnlyAsFarAsNeededAndOverflowIntoFurtherAtlases()
     {
-        var small = AtlasPacker.Pack([(10, 10), (10, 10)], 2, 1, 2048);
+        var small = AtlasPlanner.Pack([(10, 10), (10, 10)], 2, 1, 2048);
         Assert.Equal((32, 16), small.Atlases.Single());
 
-        var many = AtlasPacker.Pack(Enumerable.Repeat((60, 60), 9).ToArray(), 2, 1, 128);
+        var many = AtlasPlanner.Pack(Enumerable.Repeat((60, 60), 9).ToArray(), 2, 1, 128);
         Assert.True(many.Atlases.Count >= 3, $"nine 64-pixel cells need at least three 128 atlases, got {many.Atlases.Count}");
     }
 
     [Fact]
     public void AnImageTooLargeForTheLargestAtlasIsLeftOutAndTheOthersArePacked()
     {
-        var layout = AtlasPacker.Pack([(20, 20), (300, 10), (20, 20)], 2, 1, 256);
+        var layout = AtlasPlanner.Pack([(20, 20), (300, 10), (20, 20)], 2, 1, 256);
         Assert.Equal(-1, layout.Placements[1].Atlas);
         Assert.Equal(0, layout.Placements[0].Atlas);
         Assert.Equal(0, layout.Placements[2].Atlas);
@@ -72,9 +72,48 @@ public sealed class AtlasPackerTests
     [Fact]
     public void NothingToPackGivesNoAtlas()
     {
-        var layout = AtlasPacker.Pack([], 2, 1, 256);
+        var layout = AtlasPlanner.Pack([], 2, 1, 256);
         Assert.Empty(layout.Atlases);
         Assert.Empty(layout.Placements);
+    }
+
+    public static TheoryData<string, int, int> Incremental => new()
+    {
+        // rectangles in the order a font asks for them (w x h, comma separated), square area side, how many fit
+        { "8x12,9x12,7x5,8x6,20x3,6x12,5x5,12x24,3x3,9x11", 32, 9 }, // the 12x24 finds no shelf and no height left
+        { "10x10,10x10,10x10,10x10,10x10,10x10,10x10,10x10,10x10,10x10", 32, 9 },
+        { "30x2,2x30,15x15,16x16,1x1", 32, 4 }, // the 1x1 still finds the first shelf's last pixels
+        { "4x16,4x4,4x4,4x4,4x4,4x8,4x2", 16, 4 }, // with no height left, short ones fill the tall shelf
+    };
+
+    [Theory]
+    [MemberData(nameof(Incremental))]
+    public void RectanglesAddedOneByOneStayInsideAndNeverOverlap(string list, int side, int expectedPlaced)
+    {
+        var sizes = list.Split(',').Select(s => s.Split('x')).Select(p => (W: int.Parse(p[0]), H: int.Parse(p[1]))).ToArray();
+        var packer = new ShelfPacker(side, side);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        foreach (var (w, h) in sizes)
+        {
+            if (!packer.TryPack(w, h, out int x, out int y)) continue;
+            Assert.True(x >= 0 && y >= 0 && x + w <= side && y + h <= side, $"{w}x{h} at ({x},{y}) leaves the {side} square");
+            foreach (var o in placed)
+                Assert.False(x < o.X + o.W && o.X < x + w && y < o.Y + o.H && o.Y < y + h, $"{w}x{h} at ({x},{y}) overlaps {o}");
+            placed.Add((x, y, w, h));
+        }
+        Assert.Equal(expectedPlaced, placed.Count);
+    }
+
+    [Fact]
+    public void ResetEmptiesTheAreaAndTakesTheNewSize()
+    {
+        var packer = new ShelfPacker(8, 8);
+        Assert.True(packer.TryPack(8, 8, out _, out _));
+        Assert.False(packer.TryPack(1, 1, out _, out _));
+        packer.Reset(16, 8);
+        Assert.True(packer.TryPack(16, 8, out int x, out int y));
+        Assert.Equal((0, 0), (x, y));
+        Assert.False(packer.TryPack(17, 1, out _, out _));
     }
 
     private static bool IsPowerOfTwo(int v) => v > 0 && (v & (v - 1)) == 0;

@@ -1,10 +1,14 @@
-namespace Engine.Fonts;
+namespace Engine;
 
 /// <summary>
-/// Places rectangles on horizontal shelves, bottom to top. Glyphs of one size have similar
-/// heights, so shelves waste little and placement is a short scan.
+/// Places rectangles on horizontal shelves, bottom to top, one at a time. Each rectangle takes
+/// the lowest-height shelf that has room and is at most twice its height, so images of similar
+/// heights share shelves and little is wasted; when no shelf suits it a new one is opened, and
+/// when there is no height left for one any taller shelf with room takes it. Callers pad the
+/// rectangles themselves. Used by font atlases (glyphs added as text needs them) and sprite
+/// atlases (images fed tallest first).
 /// </summary>
-internal sealed class AtlasPacker
+internal sealed class ShelfPacker
 {
     private struct Shelf
     {
@@ -17,8 +21,9 @@ internal sealed class AtlasPacker
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    public AtlasPacker(int width, int height) => Reset(width, height);
+    public ShelfPacker(int width, int height) => Reset(width, height);
 
+    /// <summary>Empties the area and gives it a new size.</summary>
     public void Reset(int width, int height)
     {
         Width = width;
