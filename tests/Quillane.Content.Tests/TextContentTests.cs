@@ -61,7 +61,7 @@ public sealed class TextContentTests : IDisposable
     {
         var font = MainFont();
         int cp = char.ConvertToUtf32(character, 0);
-        using var roundedOnly = Font.Load(font.Faces)!;
+        var roundedOnly = Font.Load(font.Faces)!;
         Assert.Equal(!fromFallback, roundedOnly.HasCharacter(cp));
         var source = fromFallback ? font.Fallback! : roundedOnly;
 
@@ -77,6 +77,7 @@ public sealed class TextContentTests : IDisposable
         var info = text.Info[0].CharacterInfo;
         Assert.Equal((drawn.Advance, drawn.MinX, drawn.MaxX, drawn.MinY, drawn.MaxY), (info.Advance, info.MinX, info.MaxX, info.MinY, info.MaxY));
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Warning);
+        roundedOnly.Unload();
     }
 
     private static CharacterInfo Metrics(Font font, string character)

@@ -130,7 +130,7 @@ public sealed class TransitionScreen : Behaviour
     }
 
     private static Texture2D WhitePixel() =>
-        _white is { IsDestroyed: false } t ? t : _white = new Texture2D(1, 1, [255, 255, 255, 255]) { Name = "White" };
+        _white is { IsUnloaded: false } t ? t : _white = new Texture2D(1, 1, [255, 255, 255, 255]) { Name = "White" };
 
     internal static void Reset() => _instance = null;
 }

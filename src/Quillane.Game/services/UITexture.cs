@@ -49,5 +49,5 @@ public sealed class UITexture : Behaviour
         if (_meshRenderer != null) _meshRenderer.Enabled = false;
     }
 
-    protected override void OnDestroy() => _meshFilter?.Mesh?.Destroy();
+    protected override void OnDestroy() => _meshFilter?.Mesh?.Unload();
 }

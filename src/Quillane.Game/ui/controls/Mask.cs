@@ -111,7 +111,7 @@ public class Mask : Element
         Build();
     }
 
-    protected override void OnDestroy() => _meshFilter?.Mesh?.Destroy();
+    protected override void OnDestroy() => _meshFilter?.Mesh?.Unload();
 
     /// <summary>Where the anchor sits across the quad: 0, 0.5 or 1 of its width and height.</summary>
     private static Vector2 AnchorFraction(Anchor anchor) => anchor switch
