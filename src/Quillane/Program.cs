@@ -13,6 +13,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "levels") return LevelsTool.Run(args);
         if (args.Length > 0 && args[0] == "--sprite-sheet") return SpriteSheetTool.Run(args);
 
+        if (!Play.PlayLevelRun.TakeArgs(ref args)) return 2;
         var options = AppOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -68,7 +69,8 @@ internal static class Program
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.
             DemoScene.Register();
-            var boot = Boot.Start(hooks, DemoScene.Name);
+            var boot = Boot.Start(hooks, Play.PlayLevelRun.FirstScene(DemoScene.Name));
+            Play.PlayLevelRun.Begin();
 
             if (options.Frames is int frames) code = RunFrames(window, frames, options.ScreenshotPath);
             else window.Run();
