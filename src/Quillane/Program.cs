@@ -13,6 +13,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "levels") return LevelsTool.Run(args);
         if (args.Length > 0 && args[0] == "--sprite-sheet") return SpriteSheetTool.Run(args);
 
+        if (!Play.PlayLevelRun.TakeArgs(ref args)) return 2;
         var options = AppOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -74,8 +75,9 @@ internal static class Program
             string firstScene = options.UiDemo ? UiDemo.UiDemoScene.Start(hooks)
                 : options.TextDemo ? TextDemoScene.Name
                 : options.Demo ? DemoScene.Name
-                : Ostrel.UI.SplashScreen.SceneName;
+                : Play.PlayLevelRun.FirstScene(Ostrel.UI.SplashScreen.SceneName);
             var boot = Boot.Start(hooks, firstScene);
+            Play.PlayLevelRun.Begin();
 
             if (options.Stats) window.Stats = new FrameStats();
             // Measured runs use the real loop (real frame times, paced), as a player's run does.

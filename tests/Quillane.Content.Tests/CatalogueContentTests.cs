@@ -32,4 +32,16 @@ public sealed class CatalogueContentTests : IDisposable
         Assert.Equal(["FX/ConfettiSplash", "FX/ConfettiBackground"], paths);
         Assert.All(FxManager.Instance.Effects, e => Assert.Equal(EffectGroups.Default.Name, e.Group));
     }
+
+    [Fact]
+    public void AClipNobodyRegisteredIsReportedNotReplacedBySilence()
+    {
+        GameState.Reset();
+        Log.StartCapture();
+        CatalogueContent.Register(); // the catalogue alone, without the synthesised clips
+        SoundResources.AutoInit();
+
+        Assert.Null(Sounds.GameSound.CameraSFX);
+        Assert.Contains(Log.Captured, e => e.Level == LogLevel.Warning && e.Message == "[Sounds] Clip Audio/CameraSFX not found.");
+    }
 }

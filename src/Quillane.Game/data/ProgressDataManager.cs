@@ -72,6 +72,13 @@ public sealed class ProgressDataManager : BaseDataManager<ProgressData>
         Instance.Save();
     }
 
+    /// <summary>
+    /// Makes <paramref name="levelNumber"/> (0-based, kept within the catalogue) the current level
+    /// in memory only, for a run that starts a chosen level; the file changes when a level is next recorded.
+    /// </summary>
+    public static void SelectLevelInMemory(int levelNumber) =>
+        Instance.Data.CurrentLevelNumber = Math.Clamp(levelNumber, 0, Math.Max(0, Levels.TotalLevelsCount - 1));
+
     /// <summary>Best stars on <paramref name="levelNumber"/>; the caller keeps it below the number of completed entries.</summary>
     public static byte GetStarsCount(int levelNumber) => Instance.Data.StarsCount[levelNumber];
 

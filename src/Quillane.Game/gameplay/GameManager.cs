@@ -68,6 +68,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         _loadedSceneName = Levels.CurrentLevelSceneName;
         var scene = await SceneManager.LoadSceneAsync(_loadedSceneName);
         SceneManager.SetActiveScene(scene);
+        if (GameplayVisualEffects.Instance is not { IsDestroyed: false }) GameplayVisualEffects.Create();
     }
 
     public static async Task UnloadCurrentLevelScene() => await SceneManager.UnloadSceneAsync(_loadedSceneName ?? "");
@@ -211,6 +212,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
     internal static void Reset()
     {
         _loadedSceneName = null;
+        GameplayVisualEffects.ResetInstance();
         Player = null;
         PlayerCameraDef = null;
         ScreenshotMaker = null;

@@ -65,9 +65,15 @@ public sealed class ScreenshotMaker : Behaviour
         RequestFrame();
     }
 
-    // Reads the frame right after the player camera has drawn, before the UI cameras draw over it.
-    private void RequestFrame() =>
-        ScreenCapture.RequestCapture(new Rect(_rect.X, _rect.Y, _rect.Width, _rect.Height), OnCaptured);
+    // Reads the frame right after the player camera has drawn, before the UI cameras draw over it,
+    // so a photo holds the level only. Without a render camera (a broken template) the end of the
+    // frame is the best there is.
+    private void RequestFrame()
+    {
+        var rect = new Rect(_rect.X, _rect.Y, _rect.Width, _rect.Height);
+        if (_viewCamera != null && !_viewCamera.IsDestroyed) ScreenCapture.RequestCapture(_viewCamera, rect, OnCaptured);
+        else ScreenCapture.RequestCapture(rect, OnCaptured);
+    }
 
     private void OnCaptured(Texture2D image)
     {

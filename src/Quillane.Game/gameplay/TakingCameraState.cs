@@ -11,8 +11,15 @@ public sealed class TakingCameraState : BaseState
 
     public TakingCameraState(Player player) : base(player) { }
 
+    /// <summary>True from the moment the raised camera is handed to the player until the shutter is pressed.</summary>
+    public bool IsReadyToShoot { get; private set; }
+
+    /// <summary>The shutter was pressed: one photo per raise of the camera.</summary>
+    internal void OnShutterPressed() => IsReadyToShoot = false;
+
     public override void OnEntered(StateParams? stateParams)
     {
+        IsReadyToShoot = false;
         var prop = Player.CameraPropTransform;
         prop?.SceneObject.SetActive(true);
         Tween.Sequence()
@@ -28,6 +35,11 @@ public sealed class TakingCameraState : BaseState
                 GameplayUi.Page.UpdateSlider(Player.VCam?.FieldOfView ?? 0f);
                 GameplayUi.Page.ShowCameraFrame();
             })
-            .OnComplete(() => { if (!Player.IsDestroyed) GameplayUi.Page.OnCameraTaken(); });
+            .OnComplete(() =>
+            {
+                if (Player.IsDestroyed) return;
+                IsReadyToShoot = true;
+                GameplayUi.Page.OnCameraTaken();
+            });
     }
 }

@@ -23,11 +23,16 @@ public sealed class TakingPhotoState : BaseState
     /// <summary>A move-on is scheduled and has not run yet.</summary>
     public bool IsMoveOnPending => _selectNextCharacterRoutine != null;
 
-    /// <summary>The shutter. A press while a shot is already being captured is ignored.</summary>
+    /// <summary>
+    /// The shutter. A press while a shot is being captured or shown, or before the camera is
+    /// raised, is ignored: each raise of the camera takes one photo.
+    /// </summary>
     public void TakePhoto()
     {
         var maker = GameManager.ScreenshotMaker;
         if (_capturing || maker == null || IsMoveOnPending) return;
+        if (Player.StateMachine?.CurrentState is not TakingCameraState { IsReadyToShoot: true } raised) return;
+        raised.OnShutterPressed();
         _capturing = true;
         _cancelled = false;
         maker.ScreenshotTaken += OnScreenshotTaken;

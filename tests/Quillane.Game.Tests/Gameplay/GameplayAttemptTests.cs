@@ -175,4 +175,18 @@ public sealed class GameplayAttemptTests : LevelFixture
         Assert.IsType<ThirdPersonState>(Machine.CurrentState);
         Assert.True(((StandInGameplayPage)GameplayUi.Page).BackButtonShown);
     }
+
+    [Fact]
+    public void TheShutterDoesNothingBeforeTheCameraIsRaised()
+    {
+        StartAttempt();
+        Host.RunFrames(10);
+        Assert.IsType<MovingToPropState>(Machine.CurrentState);
+        Machine.GetState<TakingPhotoState>().TakePhoto();
+        Host.RunFrames(3);
+
+        Assert.Empty(LevelResultCalculator.PhotoResults);
+        Assert.False(ScriptedPlayer.IsReadyToShoot);
+        Assert.True(Host.RunUntil(() => ScriptedPlayer.IsReadyToShoot, 200));
+    }
 }
