@@ -28,7 +28,7 @@ public static class CharacterPoses
         pose.Set(HumanBone.LowerLegRight, 70f * crouch + 30f * air, 0f, 0f);
         pose.Set(HumanBone.UpperArmLeft, 0f, 0f, -160f * air - 10f);
         pose.Set(HumanBone.UpperArmRight, 0f, 0f, 160f * air + 10f);
-        pose.HipsOffset = new Vector3(0f, 0.6f * air - 0.15f * crouch, 0f);
+        pose.HipsOffset = new Vector3(0f, 0.45f * air - 0.15f * crouch, 0f);
     }
 
     /// <summary>
