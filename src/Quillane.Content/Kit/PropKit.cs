@@ -54,6 +54,7 @@ public static partial class PropKit
         ["Drift"] = (Drift, Hex("#FFFFFF")),
         ["Cabin"] = (Cabin, Hex("#B5784A")),
         ["IcePond"] = (IcePond, Hex("#CFEAFF")),
+        ["Cottage"] = (Cottage, Hex("#FFE3C2")),
     };
 
     /// <summary>Every prop kind of the kit.</summary>
