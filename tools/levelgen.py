@@ -316,7 +316,7 @@ def setting_file(name, sight, rng, shore=None):
     placed = []
     def place(kind, p, face, color=None, scale=None):
         gap = GAPS.get(kind, 1.8)
-        if not clear_of(p, sight, gap + 0.6): return False
+        if not clear_of(p, sight, gap + 1.2): return False
         if any(math.hypot(p[0] - q[0], p[1] - q[1]) < gap + g2 for q, g2 in placed): return False
         placed.append((p, gap))
         prop = dict(Kind=kind, Position=vec(p[0], 0, p[1]), RotationY=r(face, 1), Scale=scale if scale is not None else r(rng.uniform(0.9, 1.15), 2))
