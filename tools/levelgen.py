@@ -9,18 +9,18 @@ EYE = 1.65
 AIM = 0.66
 
 SETTINGS = {
-    'Park':   dict(SkyZenith='#6EC6FF', SkyHorizon='#D9F1FF', Ambient='#A6B3C2', SunIntensity=0.6, GroundColor='#8ED47A',
-                   patch='#B9E6A0', path='#F2DDB0', props=['Tree', 'Tree', 'Bush', 'Bench', 'Lamp', 'Fountain', 'Rock', 'Fence'],
-                   far=['Tree', 'Pine', 'Tree', 'House'], walkers=['Walker', 'Jogger', 'Kid'], detail='Bird'),
-    'Street': dict(SkyZenith='#7CC8FF', SkyHorizon='#E3F3FF', Ambient='#A8B2C4', SunIntensity=0.6, GroundColor='#C9CED8',
-                   patch='#B1B8C6', path='#E8EBF0', props=['Lamp', 'Bench', 'Bush', 'Fence', 'Table'],
-                   far=['Shop', 'House', 'Shop', 'Tree'], walkers=['Walker', 'Tourist', 'Jogger'], detail='Car'),
-    'Beach':  dict(SkyZenith='#4FB8FF', SkyHorizon='#FFF1D6', Ambient='#B3BCC6', SunIntensity=0.6, GroundColor='#F6DFA4',
-                   patch='#EBCB86', path='#6EC6FF', props=['Umbrella', 'Palm', 'Rock', 'Ball', 'Umbrella'],
-                   far=['Palm', 'Hut', 'Palm', 'Boat'], walkers=['Tourist', 'Kid', 'Jogger'], detail='Boat'),
-    'Snow':   dict(SkyZenith='#8CCBFF', SkyHorizon='#EEF6FF', Ambient='#A3B0C4', SunIntensity=0.5, GroundColor='#F4F8FF',
-                   patch='#DDE9F7', path='#CFE0F2', props=['Pine', 'Snowman', 'Rock', 'Fence', 'Sled'],
-                   far=['Pine', 'Pine', 'House', 'Hut'], walkers=['Walker', 'Kid', 'Tourist'], detail='Sled'),
+    'Park':   dict(SkyZenith='#6EC6FF', SkyHorizon='#D9F1FF', Ambient='#B4C0CF', SunIntensity=0.7, GroundColor='#8ED47A',
+                   patch='#B9E6A0', path='#F2DDB0', props=['Tree', 'Tree', 'Bush', 'Bush', 'Bench', 'Lamp', 'Fountain', 'Rock', 'Fence', 'Planter'],
+                   far=['Tree', 'Pine', 'Tree', 'House'], walkers=['Walker', 'Jogger', 'Kid'], detail='Bird', count=90),
+    'Street': dict(SkyZenith='#7CC8FF', SkyHorizon='#E3F3FF', Ambient='#B6C0D0', SunIntensity=0.7, GroundColor='#D9D4C7',
+                   patch='#CFC8B8', path='#E8EBF0', props=['Lamp', 'Bench', 'Bush', 'Tree', 'Planter', 'Hydrant', 'Table'],
+                   far=['Shop', 'House', 'Shop', 'Tree'], walkers=['Walker', 'Tourist', 'Jogger'], detail='Car', count=60),
+    'Beach':  dict(SkyZenith='#4FB8FF', SkyHorizon='#FFF1D6', Ambient='#BCC4CE', SunIntensity=0.7, GroundColor='#F6DFA4',
+                   patch='#EBCB86', path='#FBE9BE', props=['Umbrella', 'Palm', 'Rock', 'Ball', 'DeckChair', 'Sandcastle', 'Umbrella', 'DeckChair'],
+                   far=['Palm', 'Hut', 'Palm', 'Umbrella'], walkers=['Tourist', 'Kid', 'Jogger'], detail='Boat', count=90),
+    'Snow':   dict(SkyZenith='#8CCBFF', SkyHorizon='#EEF6FF', Ambient='#B0BCCE', SunIntensity=0.65, GroundColor='#E2ECF8',
+                   patch='#F7FAFF', path='#D2E2F4', props=['Pine', 'Pine', 'Snowman', 'Drift', 'Drift', 'Fence', 'Sled', 'Rock', 'Cabin'],
+                   far=['Pine', 'Pine', 'Cabin', 'Cabin', 'House'], walkers=['Walker', 'Kid', 'Tourist'], detail='Sled', count=120),
 }
 
 # Per level: setting, target (kind, look), label, task, three actions. Difficulty rises with the index.
@@ -70,13 +70,20 @@ def level_plan(i, plan, rng):
     name = label.split()[-1].capitalize() if kind == 'Dog' else label.replace(' ', '')
     base_angle = rng.uniform(0, 360)
     points, tracks_pos, tracks_state, sight = [], [], [], []
-    target_off = 0.35 if kind == 'Character' else -0.2
-    # Far enough that the whole target, head to foot, fits the square photo at the ideal zoom.
-    top = 1.75 if kind == 'Character' else 1.1
-    reach = max(top - (AIM + target_off), AIM + target_off)
+    # Far enough that the whole target fits the square photo at the ideal zoom: head to foot,
+    # and for a wave, a dance or a jump the raised hands and the top of the leap too.
+    offs, reach = [], []
+    for k in range(3):
+        act = actions[k]
+        target_off, top = (0.35, 1.75) if kind == 'Character' else (-0.2, 1.1)
+        if kind == 'Character' and act in ('Wave', 'Dance'): target_off, top = 0.45, 2.1
+        if kind == 'Character' and act == 'Jump': target_off, top = 0.65, 2.65
+        if kind == 'Dog' and act == 'hop': target_off, top = 0.0, 1.6
+        offs.append(target_off)
+        reach.append(max(top - (AIM + target_off), AIM + target_off))
     for k in range(3):
         half = math.atan(math.tan(math.radians(fov[k] / 2)) * 9 / 16)
-        dist[k] = max(dist[k], r(reach * 1.15 / math.tan(half) + 0.4))
+        dist[k] = max(dist[k], r(reach[k] * 1.15 / math.tan(half) + 0.4))
     for k in range(3):
         a = math.radians(base_angle + 115 * k)
         cx, cz = 6 * math.cos(a), 6 * math.sin(a)
@@ -87,6 +94,7 @@ def level_plan(i, plan, rng):
         yaw = yaw_to(fx, fz)
         fn = math.hypot(fx, fz); ux, uz = fx / fn, fz / fn
         ex, ey, ez = px + ux / 3, EYE, pz + uz / 3
+        target_off = offs[k]
         aim_y = AIM + target_off
         pitch = pitch_to(aim_y - ey, math.hypot(cx - ex, cz - ez))
         # Third-person view: behind and beside the photographer, looking over the shoulder.
@@ -149,22 +157,30 @@ def level_plan(i, plan, rng):
 def clear_of(p, sight, gap):
     return all(seg_dist(p, a, b) > gap for a, b in sight)
 
-def life(setting, rng, sight, duration, n_walkers):
-    """Passers-by walking to and fro and one moving detail, on lanes that cross no line of sight."""
+def life(setting, rng, sight, duration, n_walkers, shore=None):
+    """Passers-by walking to and fro, one who stands and chats, and one moving detail (a car on
+    the road, a boat on the sea), on lanes that cross no line of sight."""
     s = SETTINGS[setting]
     actors, tracks = [], []
     made = 0
-    for attempt in range(400):
+    for attempt in range(800):
         if made >= n_walkers + 1: break
+        detail = made == n_walkers
         ang = rng.uniform(0, math.tau); rad = rng.uniform(9, 22)
         cx, cz = rad * math.cos(ang), rad * math.sin(ang)
         heading = rng.uniform(0, math.tau); half = rng.uniform(2.5, 5)
+        if detail and setting == 'Street' and attempt < 600:
+            # Along the road, in one of its two lanes.
+            cx, cz, heading, half = rng.uniform(-30, 30), rng.choice((-1.8, 1.8)), 0.0, rng.uniform(5, 9)
+        if detail and shore and attempt < 600:
+            (ox, oz), t, depth = shore['out'], rng.uniform(-25, 25), shore['d'] + rng.uniform(6, 14)
+            cx, cz, heading, half = ox * depth - oz * t, oz * depth + ox * t, math.atan2(ox, -oz), rng.uniform(4, 8)
         a = (cx - half * math.cos(heading), cz - half * math.sin(heading))
         b = (cx + half * math.cos(heading), cz + half * math.sin(heading))
         lane = [(a, b)]
         if not all(clear_of(p, sight, 2.2) for p in (a, b, (cx, cz))): continue
         if any(seg_dist(q, a, b) < 2.2 for q, _ in sight): continue
-        detail = made == n_walkers
+        if not detail and shore and any(in_sea(p, shore) for p in (a, b)): continue
         name = (s['detail'] if detail else 'Passerby%d' % made)
         go, back = yaw_to(b[0] - a[0], b[1] - a[1]), yaw_to(a[0] - b[0], a[1] - b[1])
         period = rng.uniform(6, 9) if not detail else rng.uniform(5, 7)
@@ -182,33 +198,148 @@ def life(setting, rng, sight, duration, n_walkers):
         else:
             look = s['walkers'][made % len(s['walkers'])]
             actors.append(dict(Kind='Character', Name=name, Look=look, Position=vec(a[0], 0, a[1])))
-            tracks.append(dict(type='animationState', binding=name, clips=[dict(start=0, duration=r(duration), state='Walk', crossFade=0.2)]))
+            if made == 0:
+                # The first stands where the lane starts, chatting: a wave, a breath, a little dance.
+                tracks.pop()
+                tracks.append(dict(type='transform', binding=name, clips=[dict(start=0, duration=r(duration), interpolation='Smooth',
+                                   position=[dict(time=0, value=vec(a[0], 0, a[1])), dict(time=r(duration), value=vec(a[0], 0, a[1]))],
+                                   rotation=[dict(time=0, euler=vec(0, go, 0)), dict(time=r(duration), euler=vec(0, go, 0))])]))
+                moods, clips, t = ['Wave', 'Idle', 'Dance', 'Idle'], [], 0.0
+                while t < duration:
+                    length = min(3.0, duration - t)
+                    clips.append(dict(start=r(t), duration=r(length), state=moods[len(clips) % len(moods)], crossFade=0.3))
+                    t += 3.0
+                tracks.append(dict(type='animationState', binding=name, clips=clips))
+            else:
+                tracks.append(dict(type='animationState', binding=name, clips=[dict(start=0, duration=r(duration), state='Walk', crossFade=0.2)]))
         sight.extend(lane)
         made += 1
     return actors, tracks
 
-def setting_file(name, sight, rng):
+PASTELS = ['#FFB3C7', '#A8E6CF', '#FFD3A5', '#B5D8FF', '#E2C6FF', '#FFF1A8', '#9BD0FF', '#FFC4A8']
+CARS = ['#FF5A5F', '#2F8CFF', '#FFD23F', '#5BD15B', '#8E6CFF', '#FF9F1C']
+GAPS = {'House': 4.5, 'Shop': 5, 'Hut': 3.5, 'Cabin': 4, 'Fountain': 3, 'Tree': 2.5, 'Pine': 2.5, 'Palm': 1.5,
+        'Boat': 3, 'Car': 3, 'BusStop': 2.6, 'Drift': 2.4, 'Sandcastle': 1.6, 'DeckChair': 1.2}
+
+def shore_of(sight):
+    """Where the beach meets the sea: along the side the photo points reach least, beyond them."""
+    pts = [q for seg in sight for q in seg]
+    sides = [(max(p[1] for p in pts), (0, 1), 180), (-min(p[1] for p in pts), (0, -1), 0),
+             (max(p[0] for p in pts), (1, 0), 270), (-min(p[0] for p in pts), (-1, 0), 90)]
+    reach, out, yaw = min(sides)
+    d = reach + 4
+    return dict(out=out, d=d, yaw=yaw)
+
+def in_sea(p, shore):
+    return p[0] * shore['out'][0] + p[1] * shore['out'][1] > shore['d'] - 3
+
+def layout(name, rng, shore):
+    """The setting's ground (flat, walked on, never in the way) and its rows of set pieces."""
+    flat, rows = [], []
+    if name == 'Street':
+        for x in range(-50, 51, 20):
+            flat.append(dict(Kind='Road', Position=vec(x, 0, 0)))
+        for x in (-9, 9):
+            flat.append(dict(Kind='Crossing', Position=vec(x, 0, 0)))
+        for side in (-1, 1):
+            face = 0 if side < 0 else 180
+            x = -48 + rng.uniform(0, 3)
+            while x < 48:
+                kind = 'Shop' if rng.random() < 0.55 else 'House'
+                rows.append((kind, (x, side * 10.5), face, PASTELS[rng.randrange(len(PASTELS))]))
+                x += 6.2 if kind == 'Shop' else 5.6
+            for x in range(-45, 46, 10):
+                rows.append(('Lamp', (x + side * 2, side * 6.6), face, None))
+            for x in range(-40, 41, 16):
+                rows.append(('Bench', (x + side * 5 + 3, side * 6.4), face, None))
+                rows.append(('Planter', (x + side * 5 + 6, side * 6.2), 0, PASTELS[rng.randrange(len(PASTELS))]))
+                rows.append(('Hydrant', (x + side * 5 - 2, side * 4.6), 0, None))
+            for x in range(-44, 45, 7):
+                rows.append(('Car', (x + rng.uniform(-1, 1), side * 2.3), 90 if side < 0 else 270, CARS[rng.randrange(len(CARS))]))
+            for x in (-26, 2, 30):
+                rows.append(('BusStop', (x + side * 4, side * 6.1), face, None))
+        for k in range(8):
+            flat.append(dict(Kind='Patch', Position=vec(rng.uniform(-40, 40), 0, rng.choice((-1, 1)) * rng.uniform(14, 30)), Scale=r(rng.uniform(0.6, 1.1), 2), Color='#A8DB8F'))
+    elif name == 'Park':
+        for k in range(6):
+            a = k * math.tau / 6 + rng.uniform(-0.2, 0.2)
+            for seg in range(3):
+                rad = 9 + 15 * seg
+                flat.append(dict(Kind='Strip', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), RotationY=r(-math.degrees(a), 1), Color='#F2DDB0'))
+        for k in range(2):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(14, 26)
+            flat.append(dict(Kind='Pond', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), RotationY=r(rng.uniform(0, 180), 1), Scale=r(rng.uniform(1.1, 1.5), 2)))
+        for k in range(16):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(5, 30)
+            flat.append(dict(Kind='Flowers', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), RotationY=r(rng.uniform(0, 180), 1), Color=rng.choice(['#FF6FA8', '#FF5A5F', '#FFD23F', '#8E6CFF'])))
+        for k in range(10):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(6, 34)
+            flat.append(dict(Kind='Patch', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), Scale=r(rng.uniform(0.6, 1.4), 2), Color=rng.choice(['#7BC96A', '#A6DE8C'])))
+    elif name == 'Beach':
+        (ox, oz), d = shore['out'], shore['d']
+        flat.append(dict(Kind='Sea', Position=vec(ox * d, 0, oz * d), RotationY=shore['yaw']))
+        for k in range(22):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(4, 30)
+            p = (rad * math.cos(a), rad * math.sin(a))
+            if in_sea(p, shore): continue
+            flat.append(dict(Kind='Towel', Position=vec(p[0], 0, p[1]), RotationY=r(rng.uniform(0, 180), 1), Color=rng.choice(['#FF6FA8', '#2F8CFF', '#FFD23F', '#5BD15B', '#FF9F1C'])))
+        for k in range(8):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(6, 30)
+            flat.append(dict(Kind='Patch', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), Scale=r(rng.uniform(0.6, 1.3), 2), Color=rng.choice(['#EBCB86', '#FBE9BE'])))
+        for k in range(5):
+            t = rng.uniform(-40, 40)
+            depth = d + 8 + (10 * k) % 20
+            rows.append(('Boat', (ox * depth - oz * t, oz * depth + ox * t), rng.uniform(0, 360), None))
+    elif name == 'Snow':
+        flat.append(dict(Kind='IcePond', Position=vec(0, 0, 0), RotationY=r(rng.uniform(0, 180), 1), Scale=1.3))
+        for k in range(2):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(16, 28)
+            flat.append(dict(Kind='IcePond', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), RotationY=r(rng.uniform(0, 180), 1), Scale=r(rng.uniform(0.8, 1.2), 2)))
+        for k in range(10):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(6, 30)
+            flat.append(dict(Kind='Strip', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), RotationY=r(rng.uniform(0, 180), 1), Color='#DCE8F6'))
+        for k in range(10):
+            a = rng.uniform(0, math.tau); rad = rng.uniform(6, 34)
+            flat.append(dict(Kind='Patch', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), Scale=r(rng.uniform(0.6, 1.4), 2), Color=rng.choice(['#FFFFFF', '#E1ECF8'])))
+    return flat, rows
+
+def setting_file(name, sight, rng, shore=None):
     s = SETTINGS[name]
-    props = []
+    flat, rows = layout(name, rng, shore)
+    props = list(flat)
     # Ground patches and a path ring give the ground some variation.
     for k in range(7):
         a = k * math.tau / 7 + rng.uniform(-0.3, 0.3); rad = rng.uniform(8, 24)
         props.append(dict(Kind='Patch', Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), Scale=r(rng.uniform(0.8, 1.6), 2), Color=s['patch']))
-    props.append(dict(Kind='Patch', Position=vec(0, 0.005, 0), Scale=2.2, Color=s['path']))
+    if name != 'Street':
+        props.append(dict(Kind='Patch', Position=vec(0, 0.005, 0), Scale=2.2, Color=s['path']))
     placed = []
-    for attempt in range(3000):
-        if len(placed) >= 70: break
+    def place(kind, p, face, color=None, scale=None):
+        gap = GAPS.get(kind, 1.8)
+        if not clear_of(p, sight, gap + 1.2): return False
+        if any(math.hypot(p[0] - q[0], p[1] - q[1]) < gap + g2 for q, g2 in placed): return False
+        placed.append((p, gap))
+        prop = dict(Kind=kind, Position=vec(p[0], 0, p[1]), RotationY=r(face, 1), Scale=scale if scale is not None else r(rng.uniform(0.9, 1.15), 2))
+        if color: prop['Color'] = color
+        props.append(prop)
+        return True
+    for kind, p, face, color in rows:
+        place(kind, p, face, color, scale=1.0)
+    # Then the setting's loose props, thickest near the middle where the photos look, so the
+    # foreground has something in it; buildings and tall trees further out.
+    target = len(placed) + s.get('count', 80)
+    for attempt in range(6000):
+        if len(placed) >= target: break
         ang = rng.uniform(0, math.tau)
-        rad = rng.uniform(4, 48)
+        rad = 4 + 44 * rng.random() ** 1.6
         p = (rad * math.cos(ang), rad * math.sin(ang))
+        if shore and in_sea(p, shore): continue
+        if name == 'Street' and abs(p[1]) < 8: continue
         near = rad < 28
         kind = rng.choice(s['props'] if near else s['far'])
-        gap = {'House': 4.5, 'Shop': 5, 'Hut': 3.5, 'Fountain': 3, 'Tree': 2.5, 'Pine': 2.5, 'Palm': 1.5, 'Boat': 3, 'Car': 3}.get(kind, 1.8)
-        if not clear_of(p, sight, gap + 0.6): continue
-        if any(math.hypot(p[0] - q[0], p[1] - q[1]) < gap + g2 for q, g2 in placed): continue
-        placed.append((p, gap))
         face = yaw_to(-p[0], -p[1])  # buildings face the middle
-        props.append(dict(Kind=kind, Position=vec(p[0], 0, p[1]), RotationY=r(face if kind in ('House', 'Shop', 'Hut', 'Bench') else rng.uniform(0, 360), 1), Scale=r(rng.uniform(0.85, 1.2), 2)))
+        color = PASTELS[rng.randrange(len(PASTELS))] if kind in ('House', 'Shop', 'Cabin') and name != 'Snow' else None
+        place(kind, p, face if kind in ('House', 'Shop', 'Hut', 'Bench', 'Cabin') else rng.uniform(0, 360), color)
     return dict(SkyZenith=s['SkyZenith'], SkyHorizon=s['SkyHorizon'], Ambient=s['Ambient'], SunColor='#FFF2D9', SunIntensity=s['SunIntensity'],
                 SunAngles=[50, 35], FogStart=60, FogEnd=100, GroundColor=s['GroundColor'], GroundExtent=60, Props=props)
 
@@ -220,14 +351,15 @@ def main():
         records.append(record)
         files[record['SceneName']] = (plan[0], actors, tracks, duration)
         sights[plan[0]] += sight
+    shores = {'Beach': shore_of(sights['Beach'])}
     for scene, (setting, actors, tracks, duration) in files.items():
-        extra_actors, extra_tracks = life(setting, rng, sights[setting], duration, 2 + (len(scene) % 2))
+        extra_actors, extra_tracks = life(setting, rng, sights[setting], duration, 2 + (len(scene) % 2), shores.get(setting))
         actors += extra_actors; tracks += extra_tracks
     os.makedirs(os.path.join(OUT, 'Scenes'), exist_ok=True)
     os.makedirs(os.path.join(OUT, 'Levels'), exist_ok=True)
     for name in SETTINGS:
         with open(os.path.join(OUT, 'Scenes', name + '.json'), 'w') as f:
-            json.dump(setting_file(name, sights[name], rng), f, indent=1)
+            json.dump(setting_file(name, sights[name], rng, shores.get(name)), f, indent=1)
     for scene, (setting, actors, tracks, duration) in files.items():
         with open(os.path.join(OUT, 'Levels', scene + '.json'), 'w') as f:
             json.dump(dict(Scene=setting, Actors=actors, Sequence=dict(name=scene, duration=r(duration), tracks=tracks)), f, indent=1)

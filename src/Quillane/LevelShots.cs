@@ -90,6 +90,7 @@ public sealed class LevelShots : IDisposable
     {
         int number = LevelsList.DataList.IndexOf(level) + 1;
         Aim(lens, view, level.PhotoPointsData[point].CameraFieldOfView);
+        Settle();
         int side = Math.Min(Screen.Width, Screen.Height);
         Capture(new Rect(0, (Screen.Height - side) / 2f, side, side), $"level{number:00}-{level.SceneName}-point{point + 1}.png");
     }
@@ -107,6 +108,7 @@ public sealed class LevelShots : IDisposable
             if (!RunUntil(load)) continue;
             var placement = level.PhotoPointsData[0].CameraPlacementData;
             Aim(placement.Position, MathUtil.FromEuler(placement.RotationX, placement.RotationY, 0f), level.DefaultFieldOfView);
+            Settle();
             written += Capture(FullScreen, $"setting-{setting}.png") ? 1 : 0;
             RunUntil(SceneManager.UnloadSceneAsync(level.SceneName));
         }
@@ -129,6 +131,18 @@ public sealed class LevelShots : IDisposable
         }
         return written;
     }
+
+    /// <summary>
+    /// Lets the characters' states run for a moment, as a player's eye would see them: the
+    /// sequence only sets a state, and it takes real time for its pose to fade in and move.
+    /// </summary>
+    private void Settle()
+    {
+        for (int i = 0; i < SettleFrames; i++) _window.RunFrame(FrameTime);
+    }
+
+    // Past the states' cross-fade and into the move: a jump near its top, a wave mid-swing.
+    private const int SettleFrames = 27;
 
     private static Rect FullScreen => new(0, 0, Screen.Width, Screen.Height);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Quillane.Data;
@@ -39,7 +40,25 @@ public static class CharacterKit
     {
         var obj = CharacterRig.Create(name, _looks.TryGetValue(look, out var l) ? l : CharacterLook.Default);
         AddGameStates(obj.GetComponent<Animator>()!);
+        SoftenShadow(obj.GetComponent<CharacterRig>()!);
         return obj;
+    }
+
+    /// <summary>Width and depth of the blob shadow under a character, in metres.</summary>
+    public static readonly Vector2 ShadowSize = new(0.85f, 0.65f);
+
+    // The rig's own shadow is a faint hard disc that the ground's patches cover; the kit's soft
+    // blob reads at a glance. The object stays where it is, so the rig's child indices hold.
+    private static void SoftenShadow(CharacterRig rig)
+    {
+        var shadow = rig.Armature.GetChild(0);
+        shadow.LocalPosition = new Vector3(0f, PropBuilder.ShadowHeight, 0f);
+        shadow.LocalScale = new Vector3(ShadowSize.X, 1f, ShadowSize.Y);
+        var filter = shadow.SceneObject.GetComponent<MeshFilter>();
+        var renderer = shadow.SceneObject.GetComponent<MeshRenderer>();
+        if (filter != null) filter.Mesh = PropBuilder.SoftDisc;
+        if (renderer != null) renderer.Material = PropBuilder.ShadowMaterial;
+        shadow.SceneObject.AddComponent<GroundShadow>();
     }
 
     public static void AddGameStates(Animator animator)

@@ -28,22 +28,38 @@ public static class CharacterPoses
         pose.Set(HumanBone.LowerLegRight, 70f * crouch + 30f * air, 0f, 0f);
         pose.Set(HumanBone.UpperArmLeft, 0f, 0f, -160f * air - 10f);
         pose.Set(HumanBone.UpperArmRight, 0f, 0f, 160f * air + 10f);
-        pose.HipsOffset = new Vector3(0f, 0.6f * air - 0.15f * crouch, 0f);
+        pose.HipsOffset = new Vector3(0f, 0.45f * air - 0.15f * crouch, 0f);
     }
 
-    /// <summary>Hips sway, arms pump in turn, a bounce on every beat.</summary>
+    /// <summary>
+    /// Arms punch up in turn, one high while the other drops to the side, elbows loose; the hips
+    /// sway and the knees bounce on every beat. No moment of the cycle holds both arms level.
+    /// </summary>
     public static void Dance(float t, Pose pose)
     {
         float s = MathF.Sin(t * MathF.Tau);
+        // Each arm snaps between high and low, the left a little behind the right, so the arms
+        // pass each other quickly and never both stand out level.
+        float u = Ease(0.5f + 0.9f * s);
+        float w = Ease(0.5f + 0.9f * MathF.Sin(t * MathF.Tau + 0.6f));
         float beat = MathF.Abs(MathF.Sin(t * MathF.Tau * 2f));
-        pose.Set(HumanBone.Spine, 0f, 20f * s, 8f * s);
-        pose.Set(HumanBone.UpperArmRight, -60f * MathF.Max(0f, s), 0f, 60f + 50f * MathF.Max(0f, s));
-        pose.Set(HumanBone.UpperArmLeft, -60f * MathF.Max(0f, -s), 0f, -60f - 50f * MathF.Max(0f, -s));
-        pose.Set(HumanBone.ForearmRight, -70f, 0f, 0f);
-        pose.Set(HumanBone.ForearmLeft, -70f, 0f, 0f);
-        pose.Set(HumanBone.UpperLegLeft, -10f * beat, 0f, 0f);
-        pose.Set(HumanBone.LowerLegLeft, 20f * beat, 0f, 0f);
-        pose.Set(HumanBone.Head, 0f, -15f * s, 0f);
-        pose.HipsOffset = new Vector3(0.05f * s, 0.05f * beat, 0f);
+        pose.Set(HumanBone.Spine, 0f, 15f * s, 6f * s);
+        pose.Set(HumanBone.Chest, -4f * beat, 0f, 0f);
+        pose.Set(HumanBone.UpperArmRight, -20f * u, 0f, 25f + 135f * u);
+        pose.Set(HumanBone.UpperArmLeft, -20f * (1f - w), 0f, -25f - 135f * (1f - w));
+        pose.Set(HumanBone.ForearmRight, -35f * (1f - u) - 10f, 0f, 0f);
+        pose.Set(HumanBone.ForearmLeft, -35f * w - 10f, 0f, 0f);
+        pose.Set(HumanBone.UpperLegLeft, -18f * beat, 0f, -4f);
+        pose.Set(HumanBone.LowerLegLeft, 30f * beat, 0f, 0f);
+        pose.Set(HumanBone.UpperLegRight, -18f * beat, 0f, 4f);
+        pose.Set(HumanBone.LowerLegRight, 30f * beat, 0f, 0f);
+        pose.Set(HumanBone.Head, 6f * beat, -12f * s, 5f * s);
+        pose.HipsOffset = new Vector3(0.05f * s, -0.06f * beat, 0f);
+    }
+
+    private static float Ease(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 }

@@ -12,7 +12,18 @@ public sealed class PropBuilder
     private readonly Dictionary<PrimitiveType, Mesh> _meshes = new();
     private readonly Dictionary<Color, Material> _materials = new();
     private readonly Dictionary<Color, Material> _unlit = new();
-    private Mesh? _disc;
+
+    /// <summary>Colour of a blob shadow's centre; the rim fades to nothing.</summary>
+    public static readonly Color ShadowColor = new(0.08f, 0.1f, 0.18f, 0.35f);
+
+    /// <summary>
+    /// Height of a blob shadow above the ground: over the flat patches, roads and paths laid on
+    /// it (whose tops stay below 0.05 m), so the shadow never sinks into them.
+    /// </summary>
+    public const float ShadowHeight = 0.06f;
+
+    private static Mesh? _disc;
+    private static Material? _shadow;
 
     public Mesh MeshOf(PrimitiveType type)
     {
@@ -47,36 +58,59 @@ public sealed class PropBuilder
         return part;
     }
 
-    /// <summary>A soft dark ellipse on the ground under a prop, so nothing seems to float.</summary>
-    public void BlobShadow(SceneObject root, float width, float depth)
+    /// <summary>
+    /// A soft dark ellipse on the ground under a prop, so nothing seems to float; with
+    /// <paramref name="moves"/> it stays on the ground while the prop hops or flies.
+    /// </summary>
+    public void BlobShadow(SceneObject root, float width, float depth, bool moves = false) => AddBlobShadow(root, width, depth, moves);
+
+    /// <summary>
+    /// A soft dark ellipse <paramref name="width"/> by <paramref name="depth"/> metres under
+    /// <paramref name="parent"/>: dark at its centre and fading out to its rim.
+    /// </summary>
+    public static SceneObject AddBlobShadow(SceneObject parent, float width, float depth, bool moves = false)
     {
-        _disc ??= DiscMesh(16);
-        var shadow = new SceneObject("Shadow");
-        shadow.Transform.SetParent(root.Transform, keepWorld: false);
-        shadow.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        var shadow = new SceneObject("Shadow") { Layer = parent.Layer };
+        shadow.Transform.SetParent(parent.Transform, keepWorld: false);
+        shadow.Transform.LocalPosition = new Vector3(0f, ShadowHeight, 0f);
         shadow.Transform.LocalScale = new Vector3(width, 1f, depth);
-        shadow.AddComponent<MeshFilter>().Mesh = _disc;
-        shadow.AddComponent<MeshRenderer>().Material = Unlit(new Color(0.12f, 0.16f, 0.26f, 0.35f));
+        shadow.AddComponent<MeshFilter>().Mesh = SoftDisc;
+        shadow.AddComponent<MeshRenderer>().Material = ShadowMaterial;
+        if (moves) shadow.AddComponent<GroundShadow>();
+        return shadow;
     }
 
+    /// <summary>The shared soft-edged disc of every blob shadow, 1 m across.</summary>
+    public static Mesh SoftDisc => _disc ??= DiscMesh(20);
+
+    /// <summary>The shared material of every blob shadow.</summary>
+    public static Material ShadowMaterial => _shadow ??= new Material(Shader.Unlit) { Name = "BlobShadow", Color = ShadowColor, RenderQueue = Shader.TransparentQueue };
+
+    // A centre, an inner ring at 60 % of the radius that is still fully dark, and a rim that
+    // fades to nothing: a shadow that reads at a glance but has no hard edge.
     private static Mesh DiscMesh(int segments)
     {
-        var vertices = new Vector3[segments + 1];
-        var normals = new Vector3[segments + 1];
-        var colors = new Color[segments + 1];
-        var triangles = new int[segments * 3];
-        normals[0] = Vector3.UnitY;
+        var vertices = new Vector3[1 + segments * 2];
+        var normals = new Vector3[vertices.Length];
+        var colors = new Color[vertices.Length];
+        var triangles = new int[segments * 9];
+        Array.Fill(normals, Vector3.UnitY);
         colors[0] = Color.White;
         for (int i = 0; i < segments; i++)
         {
             float a = i * MathF.Tau / segments;
-            vertices[i + 1] = new Vector3(MathF.Cos(a) * 0.5f, 0f, MathF.Sin(a) * 0.5f);
-            normals[i + 1] = Vector3.UnitY;
-            // The rim fades out, so the shadow has a soft edge.
-            colors[i + 1] = new Color(1f, 1f, 1f, 0f);
-            triangles[i * 3] = 0;
-            triangles[i * 3 + 1] = 1 + (i + 1) % segments;
-            triangles[i * 3 + 2] = 1 + i;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            vertices[1 + i] = dir * 0.3f;
+            colors[1 + i] = new Color(1f, 1f, 1f, 0.85f);
+            vertices[1 + segments + i] = dir * 0.5f;
+            colors[1 + segments + i] = new Color(1f, 1f, 1f, 0f);
+            int next = (i + 1) % segments;
+            int inner = 1 + i, innerNext = 1 + next, outer = 1 + segments + i, outerNext = 1 + segments + next;
+            int t = i * 9;
+            // Clockwise seen from above, as the engine's discs.
+            triangles[t] = 0; triangles[t + 1] = innerNext; triangles[t + 2] = inner;
+            triangles[t + 3] = inner; triangles[t + 4] = innerNext; triangles[t + 5] = outerNext;
+            triangles[t + 6] = inner; triangles[t + 7] = outerNext; triangles[t + 8] = outer;
         }
         return new Mesh { Name = "Blob", Vertices = vertices, Normals = normals, Colors = colors, Triangles = triangles };
     }

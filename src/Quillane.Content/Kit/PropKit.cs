@@ -8,7 +8,7 @@ namespace Quillane.Content.Kit;
 /// The shared kit of low-poly props every scene is built from. Each prop stands on the ground
 /// at its root's origin, faces +Z, and has a box collider over its solid part.
 /// </summary>
-public static class PropKit
+public static partial class PropKit
 {
     private delegate void Build(PropBuilder b, SceneObject root, Color main);
 
@@ -39,6 +39,22 @@ public static class PropKit
         ["Patch"] = (Patch, Hex("#7BD88F")),
         ["Dog"] = (Dog, Hex("#E0A15A")),
         ["Bird"] = (Bird, Hex("#2F8CFF")),
+        ["Road"] = (Road, Hex("#5B6275")),
+        ["Crossing"] = (Crossing, Hex("#FFFFFF")),
+        ["BusStop"] = (BusStop, Hex("#2F8CFF")),
+        ["Hydrant"] = (Hydrant, Hex("#FF5A5F")),
+        ["Planter"] = (Planter, Hex("#FF8FB1")),
+        ["Strip"] = (Strip, Hex("#F2DDB0")),
+        ["Pond"] = (Pond, Hex("#6EC6FF")),
+        ["Flowers"] = (Flowers, Hex("#FF6FA8")),
+        ["Sea"] = (Sea, Hex("#3FA9F5")),
+        ["Towel"] = (Towel, Hex("#FF6FA8")),
+        ["Sandcastle"] = (Sandcastle, Hex("#EBCB86")),
+        ["DeckChair"] = (DeckChair, Hex("#2F8CFF")),
+        ["Drift"] = (Drift, Hex("#FFFFFF")),
+        ["Cabin"] = (Cabin, Hex("#B5784A")),
+        ["IcePond"] = (IcePond, Hex("#CFEAFF")),
+        ["Cottage"] = (Cottage, Hex("#FFE3C2")),
     };
 
     /// <summary>Every prop kind of the kit.</summary>
@@ -68,6 +84,7 @@ public static class PropKit
         b.Part(r, "Trunk", P.Cylinder, new(0, 0.8f, 0), new(0.35f, 1.6f, 0.35f), Wood);
         b.Part(r, "Crown", P.Sphere, new(0, 2.4f, 0), new(2.2f, 2f, 2.2f), c);
         b.Part(r, "Top", P.Sphere, new(0.3f, 3.2f, 0.1f), new(1.3f, 1.2f, 1.3f), c * 1.08f);
+        b.BlobShadow(r, 2.4f, 2.4f);
         PropBuilder.Solid(r, new(0, 1.9f, 0), new(2f, 3.8f, 2f));
     }
 
@@ -77,6 +94,7 @@ public static class PropKit
         b.Part(r, "Low", P.Cone, new(0, 1.6f, 0), new(2.4f, 2f, 2.4f), c);
         b.Part(r, "High", P.Cone, new(0, 2.8f, 0), new(1.7f, 1.7f, 1.7f), c * 1.1f);
         b.Part(r, "Snowcap", P.Cone, new(0, 3.5f, 0), new(0.8f, 0.6f, 0.8f), White);
+        b.BlobShadow(r, 2.4f, 2.4f);
         PropBuilder.Solid(r, new(0, 1.9f, 0), new(2.2f, 3.8f, 2.2f));
     }
 
@@ -93,6 +111,7 @@ public static class PropKit
         b.Part(r, "Back", P.Cube, new(0, 0.8f, -0.22f), new(1.8f, 0.4f, 0.08f), c);
         b.Part(r, "LegL", P.Cube, new(-0.75f, 0.2f, 0), new(0.1f, 0.4f, 0.45f), Ink);
         b.Part(r, "LegR", P.Cube, new(0.75f, 0.2f, 0), new(0.1f, 0.4f, 0.45f), Ink);
+        b.BlobShadow(r, 2.1f, 0.9f);
         PropBuilder.Solid(r, new(0, 0.5f, 0), new(1.8f, 1f, 0.55f));
     }
 
@@ -138,7 +157,7 @@ public static class PropKit
         b.Part(r, "Cabin", P.Cube, new(0, 1.1f, -0.2f), new(1.5f, 0.55f, 1.9f), Glass);
         foreach (var (x, z) in new[] { (-0.8f, 1.1f), (0.8f, 1.1f), (-0.8f, -1.1f), (0.8f, -1.1f) })
             b.Part(r, "Wheel", P.Cylinder, new(x, 0.3f, z), new(0.6f, 0.25f, 0.6f), Ink, new(0, 0, 90));
-        b.BlobShadow(r, 2.2f, 4f);
+        b.BlobShadow(r, 2.2f, 4.2f, moves: true);
         PropBuilder.Solid(r, new(0, 0.7f, 0), new(1.8f, 1.4f, 3.6f));
     }
 
@@ -148,6 +167,7 @@ public static class PropKit
         b.Part(r, "Stripe", P.Cube, new(0, 0.55f, 0), new(1.62f, 0.12f, 3.62f), Hex("#2F8CFF"));
         b.Part(r, "Mast", P.Cylinder, new(0, 2f, 0.3f), new(0.1f, 3f, 0.1f), Wood);
         b.Part(r, "Sail", P.Cube, new(0, 2.1f, -0.3f), new(0.05f, 2.2f, 1.2f), Hex("#FFD23F"));
+        b.BlobShadow(r, 2f, 4f, moves: true);
         PropBuilder.Solid(r, new(0, 0.5f, 0), new(1.6f, 1f, 3.6f));
     }
 
@@ -172,6 +192,7 @@ public static class PropKit
     {
         b.Part(r, "Pole", P.Cylinder, new(0, 1.1f, 0), new(0.08f, 2.2f, 0.08f), White);
         b.Part(r, "Canopy", P.Cone, new(0, 2.3f, 0), new(2.6f, 0.6f, 2.6f), c);
+        b.BlobShadow(r, 2.4f, 2.4f);
         PropBuilder.Solid(r, new(0, 1.1f, 0), new(0.2f, 2.2f, 0.2f));
     }
 
@@ -181,6 +202,7 @@ public static class PropKit
             b.Part(r, "Trunk" + i, P.Cylinder, new(0.08f * i, 0.5f + i, 0), new(0.35f - 0.04f * i, 1f, 0.35f - 0.04f * i), Wood);
         for (int i = 0; i < 5; i++)
             b.Part(r, "Leaf" + i, P.Cube, new(0.3f, 4.1f, 0), new(0.5f, 0.08f, 2.2f), c, new(20, 72 * i, 0));
+        b.BlobShadow(r, 2.2f, 2.2f);
         PropBuilder.Solid(r, new(0.1f, 2f, 0), new(0.5f, 4f, 0.5f));
     }
 
@@ -206,6 +228,7 @@ public static class PropKit
         b.Part(r, "Top", P.Cube, new(0, 0.75f, 0), new(1.6f, 0.08f, 1f), c);
         b.Part(r, "Cloth", P.Cube, new(0, 0.6f, 0), new(1.62f, 0.3f, 1.02f), Hex("#FF8FB1"));
         b.Part(r, "Leg", P.Cylinder, new(0, 0.35f, 0), new(0.15f, 0.7f, 0.15f), Ink);
+        b.BlobShadow(r, 1.9f, 1.3f);
         PropBuilder.Solid(r, new(0, 0.4f, 0), new(1.6f, 0.8f, 1f));
     }
 
@@ -225,7 +248,7 @@ public static class PropKit
     private static void Ball(PropBuilder b, SceneObject r, Color c)
     {
         b.Part(r, "Ball", P.Sphere, new(0, 0.2f, 0), new(0.4f, 0.4f, 0.4f), c);
-        b.BlobShadow(r, 0.45f, 0.45f);
+        b.BlobShadow(r, 0.5f, 0.5f, moves: true);
     }
 
     private static void Kite(PropBuilder b, SceneObject r, Color c)
@@ -239,7 +262,7 @@ public static class PropKit
         b.Part(r, "Deck", P.Cube, new(0, 0.25f, 0), new(0.6f, 0.08f, 1.3f), c);
         b.Part(r, "RunL", P.Cube, new(-0.25f, 0.1f, 0), new(0.05f, 0.1f, 1.4f), Ink);
         b.Part(r, "RunR", P.Cube, new(0.25f, 0.1f, 0), new(0.05f, 0.1f, 1.4f), Ink);
-        b.BlobShadow(r, 0.8f, 1.5f);
+        b.BlobShadow(r, 0.9f, 1.6f, moves: true);
     }
 
     // A flat patch of another ground colour: a path, a lawn, a pond, wet sand.
@@ -258,7 +281,7 @@ public static class PropKit
         foreach (var (x, z) in new[] { (-0.12f, 0.25f), (0.12f, 0.25f), (-0.12f, -0.25f), (0.12f, -0.25f) })
             b.Part(r, "Leg", P.Cube, new(x, 0.14f, z), new(0.08f, 0.28f, 0.08f), c * 0.85f);
         b.Part(r, "Collar", P.Cube, new(0, 0.58f, 0.3f), new(0.32f, 0.06f, 0.1f), Hex("#FF5A5F"));
-        b.BlobShadow(r, 0.6f, 0.9f);
+        b.BlobShadow(r, 0.75f, 1.1f, moves: true);
     }
 
     private static void Bird(PropBuilder b, SceneObject r, Color c)
@@ -267,5 +290,6 @@ public static class PropKit
         b.Part(r, "WingL", P.Cube, new(-0.25f, 0.05f, 0), new(0.35f, 0.03f, 0.2f), c, new(0, 0, 15));
         b.Part(r, "WingR", P.Cube, new(0.25f, 0.05f, 0), new(0.35f, 0.03f, 0.2f), c, new(0, 0, -15));
         b.Part(r, "Beak", P.Cone, new(0, 0, 0.24f), new(0.08f, 0.12f, 0.08f), Hex("#FF9F1C"), new(90, 0, 0));
+        b.BlobShadow(r, 0.6f, 0.6f, moves: true);
     }
 }

@@ -14,12 +14,24 @@ public static class HouseScene
 {
     public static void Register() => SceneDefinitions.Register(GameManager.IntroSceneName, _ => Build());
 
+    // Each level adds a group that changes the picture: a white picket fence round the front
+    // garden; flower bushes, beds and a bench; lamps along the path, planters at the steps and a
+    // fountain; a party with balloons on the fence and planters, a kite over the roof and a cake.
     private static readonly (int Level, string Kind, Vector3 Position, float RotationY, string? Color)[] Decorations =
     [
-        (1, "Fence", new(-3.2f, 0, 3.5f), 0, null), (1, "Fence", new(3.2f, 0, 3.5f), 0, null),
-        (2, "Bush", new(-2.6f, 0, 2.4f), 0, "#FF8FB1"), (2, "Bush", new(2.6f, 0, 2.4f), 0, "#FFD23F"), (2, "Bench", new(4.2f, 0, 1.2f), -90, null),
-        (3, "Lamp", new(-1.6f, 0, 3.3f), 0, null), (3, "Lamp", new(1.6f, 0, 3.3f), 0, null), (3, "Fountain", new(-4.6f, 0, 0.8f), 0, null),
-        (4, "Balloon", new(-1.1f, 0.9f, 2.2f), 0, "#FF5A5F"), (4, "Balloon", new(1.1f, 0.9f, 2.2f), 0, "#2F8CFF"), (4, "Table", new(3.4f, 0, 4.6f), 0, null),
+        (1, "Fence", new(-5.9f, 0, 5.2f), 0, null), (1, "Fence", new(-2.5f, 0, 5.2f), 0, null),
+        (1, "Fence", new(2.5f, 0, 5.2f), 0, null), (1, "Fence", new(5.9f, 0, 5.2f), 0, null),
+        (1, "Fence", new(-7.6f, 0, 3.5f), 90, null), (1, "Fence", new(7.6f, 0, 3.5f), 90, null),
+        (2, "Bush", new(-3.2f, 0, 2.4f), 0, "#FF8FB1"), (2, "Bush", new(3.2f, 0, 2.4f), 0, "#FFD23F"),
+        (2, "Flowers", new(-1.8f, 0, 3.6f), 90, "#FF6FA8"), (2, "Flowers", new(1.8f, 0, 3.6f), 90, "#8E6CFF"),
+        (2, "Bench", new(3.9f, 0, 3.8f), -90, null),
+        (3, "Lamp", new(-4.3f, 0, 1.0f), 0, null), (3, "Lamp", new(4.3f, 0, 1.0f), 0, null),
+        (3, "Planter", new(-1.3f, 0, 1.9f), 0, "#FF5A5F"), (3, "Planter", new(1.3f, 0, 1.9f), 0, "#FFD23F"),
+        (3, "Fountain", new(-3.9f, 0, 3.6f), 0, null),
+        (4, "Balloon", new(-1.3f, 0.3f, 1.9f), 0, "#FF5A5F"), (4, "Balloon", new(1.3f, 0.3f, 1.9f), 0, "#2F8CFF"),
+        (4, "Balloon", new(3.9f, 0.45f, 3.8f), 0, "#FFD23F"),
+        (4, "Balloon", new(-4.2f, 0.5f, 5.2f), 0, "#8E6CFF"), (4, "Balloon", new(4.2f, 0.5f, 5.2f), 0, "#5BD15B"),
+        (4, "Kite", new(-2.6f, 6.2f, 0.5f), 20, "#FF6FA8"), (4, "Cake", new(3.9f, 0.5f, 3.4f), 0, null),
     ];
 
     private static void Build()
@@ -40,13 +52,22 @@ public static class HouseScene
 
         var ground = PropKit.Create(b, "Patch", "Ground", PropKit.Hex("#8ED47A"));
         ground.Transform.LocalScale = new Vector3(12f, 1f, 12f);
-        var path = PropKit.Create(b, "Patch", "Path", PropKit.Hex("#F2DDB0"));
-        path.Transform.LocalScale = new Vector3(0.5f, 1f, 1.4f);
-        // Just above the lawn, which is a patch at the same height.
-        path.Transform.Position = new Vector3(0f, 0.01f, 0f);
-        PropKit.Create(b, "House", "House").Transform.Position = new Vector3(0f, 0f, -1f);
-        foreach (var (x, z) in new[] { (-7f, -5f), (7f, -4f), (-9f, 2f), (9f, 3f) })
+        // The front garden, a brighter lawn, and stepping stones from the gate to the steps, just
+        // above the lawn, which is a patch at the same height.
+        var garden = PropKit.Create(b, "Patch", "Garden", PropKit.Hex("#A6E08C"));
+        garden.Transform.LocalScale = new Vector3(2.6f, 1f, 1.2f);
+        garden.Transform.Position = new Vector3(0f, 0.004f, 3f);
+        for (int i = 0; i < 5; i++)
+        {
+            var stone = PropKit.Create(b, "Patch", "Stone", PropKit.Hex("#E9DFC9"));
+            stone.Transform.LocalScale = new Vector3(0.16f, 1f, 0.12f);
+            stone.Transform.Position = new Vector3(i % 2 == 0 ? -0.12f : 0.12f, 0.008f, 2.3f + 0.75f * i);
+        }
+        PropKit.Create(b, "Cottage", "House").Transform.Position = new Vector3(0f, 0f, -1f);
+        foreach (var (x, z) in new[] { (-7f, -5f), (7f, -4f), (-9.5f, 1f), (9.5f, 2f), (-4f, -6f) })
             PropKit.Create(b, "Tree", "Tree").Transform.Position = new Vector3(x, 0f, z);
+        foreach (var (x, z) in new[] { (-4.4f, -2.8f), (4.4f, -2.6f), (-3.9f, -0.4f), (3.9f, -0.2f) })
+            PropKit.Create(b, "Bush", "Hedge").Transform.Position = new Vector3(x, 0f, z);
 
         for (int i = 0; i < Decorations.Length; i++)
         {
