@@ -22,12 +22,26 @@ public sealed class InputPipelineTests : UiFixture
     }
 
     [Fact]
-    public void AClickWithinOneFrameDoesNotCountAsAClick()
+    public void AClickPressedAndReleasedWithinOneFrameStillClicksOnce()
     {
         var button = Control<ControlProbe>("Button", PageLayer, Vector2.Zero, new Vector2(2, 2));
         Host.Tap(ScreenOf(Vector2.Zero));
         Assert.Contains("down", button.Calls);
         Assert.DoesNotContain("click", button.Calls);
+
+        Host.RunFrame();
+        Assert.Equal(["down", "hold", "release", "click"], Strip(button.Calls));
+    }
+
+    [Fact]
+    public void TwoQuickClicksInNeighbouringFramesClickTwice()
+    {
+        var button = Control<ControlProbe>("Button", PageLayer, Vector2.Zero, new Vector2(2, 2));
+        var at = ScreenOf(Vector2.Zero);
+        Host.Tap(at);
+        Host.Tap(at);
+        Host.RunFrames(3);
+        Assert.Equal(2, button.Calls.Count(c => c == "click"));
     }
 
     [Fact]

@@ -14,6 +14,14 @@ public struct InputPoint
     /// <summary>The input manager's own sample counter; not the engine's frame number.</summary>
     public int Frame;
 
+    // A quick click (a touchpad tap, a scripted click) can press and release inside one frame.
+    // A click counts only when its release comes in a later sample than its press, so such a
+    // release is held back one sample, the way the engine ends a touch that began and ended in
+    // one frame on the next. A press arriving in the sample that reports a held-back release
+    // waits one sample more in turn.
+    private bool _releasePending;
+    private bool _pressPending;
+
     /// <summary>Samples the mouse in once-per-frame mode.</summary>
     public void SetInput(int mouseButton)
     {
@@ -21,9 +29,32 @@ public struct InputPoint
         Position = ClampToScreenSize(Input.MousePosition);
         FingerId = 0;
         var button = (MouseButton)mouseButton;
-        if (Input.GetMouseButtonDown(button)) TouchState |= TouchState.Down;
-        if (Input.GetMouseButtonUp(button)) TouchState |= TouchState.Up;
-        if (Input.GetMouseButton(button)) TouchState |= TouchState.Pressed;
+        bool down = Input.GetMouseButtonDown(button);
+        bool up = Input.GetMouseButtonUp(button);
+        bool held = Input.GetMouseButton(button);
+        if (_releasePending)
+        {
+            _releasePending = false;
+            TouchState = TouchState.Up;
+            _pressPending = down;
+            return;
+        }
+        if (_pressPending)
+        {
+            _pressPending = false;
+            TouchState = TouchState.Down | TouchState.Pressed;
+            _releasePending = !held;
+            return;
+        }
+        if (down && up && !held)
+        {
+            TouchState = TouchState.Down | TouchState.Pressed;
+            _releasePending = true;
+            return;
+        }
+        if (down) TouchState |= TouchState.Down;
+        if (up) TouchState |= TouchState.Up;
+        if (held) TouchState |= TouchState.Pressed;
     }
 
     /// <summary>Samples a touch. A phase outside the five known ones is a programming error.</summary>
