@@ -16,6 +16,7 @@ public static class GameState
         DelayedCall.Reset();
         MainThreadHelper.Reset();
         Ostrel.UI.UiState.Reset();
+        Ostrel.UI.ViewsState.Reset();
         Ostrel.Analytics.Reset();
         Ostrel.AnalyticsDebug.Reset();
         Ostrel.Tutorial.TutorialAnalyticsController.Reset();
