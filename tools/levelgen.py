@@ -9,16 +9,16 @@ EYE = 1.65
 AIM = 0.66
 
 SETTINGS = {
-    'Park':   dict(SkyZenith='#6EC6FF', SkyHorizon='#D9F1FF', Ambient='#8FB3D1', GroundColor='#8ED47A',
+    'Park':   dict(SkyZenith='#6EC6FF', SkyHorizon='#D9F1FF', Ambient='#A6B3C2', SunIntensity=0.6, GroundColor='#8ED47A',
                    patch='#B9E6A0', path='#F2DDB0', props=['Tree', 'Tree', 'Bush', 'Bench', 'Lamp', 'Fountain', 'Rock', 'Fence'],
                    far=['Tree', 'Pine', 'Tree', 'House'], walkers=['Walker', 'Jogger', 'Kid'], detail='Bird'),
-    'Street': dict(SkyZenith='#7CC8FF', SkyHorizon='#E3F3FF', Ambient='#9BB4CC', GroundColor='#C9CED8',
+    'Street': dict(SkyZenith='#7CC8FF', SkyHorizon='#E3F3FF', Ambient='#A8B2C4', SunIntensity=0.6, GroundColor='#C9CED8',
                    patch='#B1B8C6', path='#E8EBF0', props=['Lamp', 'Bench', 'Bush', 'Fence', 'Table'],
                    far=['Shop', 'House', 'Shop', 'Tree'], walkers=['Walker', 'Tourist', 'Jogger'], detail='Car'),
-    'Beach':  dict(SkyZenith='#4FB8FF', SkyHorizon='#FFF1D6', Ambient='#A9C4D6', GroundColor='#F6DFA4',
+    'Beach':  dict(SkyZenith='#4FB8FF', SkyHorizon='#FFF1D6', Ambient='#B3BCC6', SunIntensity=0.6, GroundColor='#F6DFA4',
                    patch='#EBCB86', path='#6EC6FF', props=['Umbrella', 'Palm', 'Rock', 'Ball', 'Umbrella'],
                    far=['Palm', 'Hut', 'Palm', 'Boat'], walkers=['Tourist', 'Kid', 'Jogger'], detail='Boat'),
-    'Snow':   dict(SkyZenith='#8CCBFF', SkyHorizon='#EEF6FF', Ambient='#AFC2DA', GroundColor='#F4F8FF',
+    'Snow':   dict(SkyZenith='#8CCBFF', SkyHorizon='#EEF6FF', Ambient='#A3B0C4', SunIntensity=0.5, GroundColor='#F4F8FF',
                    patch='#DDE9F7', path='#CFE0F2', props=['Pine', 'Snowman', 'Rock', 'Fence', 'Sled'],
                    far=['Pine', 'Pine', 'House', 'Hut'], walkers=['Walker', 'Kid', 'Tourist'], detail='Sled'),
 }
@@ -71,6 +71,12 @@ def level_plan(i, plan, rng):
     base_angle = rng.uniform(0, 360)
     points, tracks_pos, tracks_state, sight = [], [], [], []
     target_off = 0.35 if kind == 'Character' else -0.2
+    # Far enough that the whole target, head to foot, fits the square photo at the ideal zoom.
+    top = 1.75 if kind == 'Character' else 1.1
+    reach = max(top - (AIM + target_off), AIM + target_off)
+    for k in range(3):
+        half = math.atan(math.tan(math.radians(fov[k] / 2)) * 9 / 16)
+        dist[k] = max(dist[k], r(reach * 1.15 / math.tan(half) + 0.4))
     for k in range(3):
         a = math.radians(base_angle + 115 * k)
         cx, cz = 6 * math.cos(a), 6 * math.sin(a)
@@ -203,7 +209,7 @@ def setting_file(name, sight, rng):
         placed.append((p, gap))
         face = yaw_to(-p[0], -p[1])  # buildings face the middle
         props.append(dict(Kind=kind, Position=vec(p[0], 0, p[1]), RotationY=r(face if kind in ('House', 'Shop', 'Hut', 'Bench') else rng.uniform(0, 360), 1), Scale=r(rng.uniform(0.85, 1.2), 2)))
-    return dict(SkyZenith=s['SkyZenith'], SkyHorizon=s['SkyHorizon'], Ambient=s['Ambient'], SunColor='#FFF2D9', SunIntensity=1.0,
+    return dict(SkyZenith=s['SkyZenith'], SkyHorizon=s['SkyHorizon'], Ambient=s['Ambient'], SunColor='#FFF2D9', SunIntensity=s['SunIntensity'],
                 SunAngles=[50, 35], FogStart=60, FogEnd=100, GroundColor=s['GroundColor'], GroundExtent=60, Props=props)
 
 def main():

@@ -6,7 +6,8 @@ internal static class Program
     private const string Usage = """
         Usage: Quillane.Bench <benchmark>
           render     frame times of the engine demo in a window, against a plain raylib loop
-          level      one level attempt headless: start-up, level load, scored frames
+          level      one level attempt headless: start-up, level load, scored frames;
+                     then the heaviest level in a window: load time, frame p50/p95 at two sizes
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
@@ -17,7 +18,7 @@ internal static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "render": return RenderBench.Run(args[1..]);
-            case "level": LevelBench.Run(args); return 0;
+            case "level": LevelBench.Run(args); return LevelWindowBench.Run();
             case "services": ServicesBench.Run(args); return 0;
             case "text": TextBench.Run(args); return 0;
             case "sprites": SpritesBench.Run(args); return 0;

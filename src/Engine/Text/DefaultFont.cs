@@ -22,12 +22,20 @@ public static class DefaultFont
             _loaded = true;
             var faces = FontLocator.Find();
             if (faces != null) _font = Font.Load(faces);
+            // A rounded family rarely covers Cyrillic or symbols; those glyphs come from the
+            // fallback family instead of drawing blank.
+            if (_font != null && FontLocator.FindFamily(FontLocator.FallbackFamily) is { } fallback
+                && fallback.Regular != faces!.Regular)
+            {
+                _font.Fallback = Font.Load(fallback);
+            }
         }
         return _font;
     }
 
     private static void ResetStatics()
     {
+        _font?.Fallback?.Dispose();
         _font?.Dispose();
         _font = null;
         _loaded = false;

@@ -6,7 +6,8 @@ namespace Quillane.Content.Kit;
 /// <summary>A large inward-facing sphere around the scene, coloured from the horizon up to the zenith.</summary>
 public static class SkyDome
 {
-    public const float Radius = 400f;
+    /// <summary>Inside the player camera's far plane, which ends where the fog is complete.</summary>
+    public const float Radius = 90f;
 
     public static SceneObject Create(Color zenith, Color horizon)
     {
@@ -29,6 +30,7 @@ public static class SkyDome
         sky.Transform.LocalScale = new Vector3(Radius * 2f);
         sky.AddComponent<MeshFilter>().Mesh = mesh;
         sky.AddComponent<MeshRenderer>().Material = new Material(Shader.Unlit) { Color = Color.White, RenderQueue = 1000 };
+        sky.AddComponent<SkyFollowsCamera>();
         return sky;
     }
 }

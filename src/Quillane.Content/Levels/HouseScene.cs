@@ -19,7 +19,7 @@ public static class HouseScene
         (1, "Fence", new(-3.2f, 0, 3.5f), 0, null), (1, "Fence", new(3.2f, 0, 3.5f), 0, null),
         (2, "Bush", new(-2.6f, 0, 2.4f), 0, "#FF8FB1"), (2, "Bush", new(2.6f, 0, 2.4f), 0, "#FFD23F"), (2, "Bench", new(4.2f, 0, 1.2f), -90, null),
         (3, "Lamp", new(-1.6f, 0, 3.3f), 0, null), (3, "Lamp", new(1.6f, 0, 3.3f), 0, null), (3, "Fountain", new(-4.6f, 0, 0.8f), 0, null),
-        (4, "Balloon", new(-1.1f, 0.9f, 2.2f), 0, "#FF5A5F"), (4, "Balloon", new(1.1f, 0.9f, 2.2f), 0, "#2F8CFF"), (4, "Table", new(0, 0, 5.2f), 0, null),
+        (4, "Balloon", new(-1.1f, 0.9f, 2.2f), 0, "#FF5A5F"), (4, "Balloon", new(1.1f, 0.9f, 2.2f), 0, "#2F8CFF"), (4, "Table", new(3.4f, 0, 4.6f), 0, null),
     ];
 
     private static void Build()
@@ -27,10 +27,12 @@ public static class HouseScene
         var b = new PropBuilder();
         SkyDome.Create(PropKit.Hex("#6EC6FF"), PropKit.Hex("#D9F1FF"));
         var sun = new SceneObject(LevelSceneBuilder.SunName);
-        sun.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
+        // From behind the main page's view, so the front of the house is in the sun.
+        sun.Transform.EulerAngles = new Vector3(50f, 200f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = PropKit.Hex("#FFF2D9");
-        RenderSettings.AmbientLight = PropKit.Hex("#8FB3D1");
+        light.Intensity = 0.6f;
+        RenderSettings.AmbientLight = PropKit.Hex("#A6B3C2");
         RenderSettings.Fog = true;
         RenderSettings.FogColor = PropKit.Hex("#D9F1FF");
         RenderSettings.FogStartDistance = 40f;
@@ -38,7 +40,10 @@ public static class HouseScene
 
         var ground = PropKit.Create(b, "Patch", "Ground", PropKit.Hex("#8ED47A"));
         ground.Transform.LocalScale = new Vector3(12f, 1f, 12f);
-        PropKit.Create(b, "Patch", "Path", PropKit.Hex("#F2DDB0")).Transform.LocalScale = new Vector3(0.5f, 1f, 1.4f);
+        var path = PropKit.Create(b, "Patch", "Path", PropKit.Hex("#F2DDB0"));
+        path.Transform.LocalScale = new Vector3(0.5f, 1f, 1.4f);
+        // Just above the lawn, which is a patch at the same height.
+        path.Transform.Position = new Vector3(0f, 0.01f, 0f);
         PropKit.Create(b, "House", "House").Transform.Position = new Vector3(0f, 0f, -1f);
         foreach (var (x, z) in new[] { (-7f, -5f), (7f, -4f), (-9f, 2f), (9f, 3f) })
             PropKit.Create(b, "Tree", "Tree").Transform.Position = new Vector3(x, 0f, z);

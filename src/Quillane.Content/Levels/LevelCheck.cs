@@ -102,7 +102,7 @@ public sealed class LevelCheck
                 faults.Add($"{when}: target is out of view when the camera comes up");
             if (collider != null)
             {
-                foreach (var corner in Corners(collider))
+                foreach (var corner in Extremes(collider))
                     if (!InFrame(ideal, lens, corner, point.CameraFieldOfView))
                     {
                         faults.Add($"{when}: target does not fit the frame at {point.CameraFieldOfView}°");
@@ -161,11 +161,19 @@ public sealed class LevelCheck
         yield return Vector3.Transform(c - new Vector3(0f, h.Y * 0.8f, 0f), m);
     }
 
+    // The top and the bottom of the target's box at its middle: a photo shows it head to foot.
+    private static IEnumerable<Vector3> Extremes(BoxCollider box)
+    {
+        var m = box.Transform.LocalToWorldMatrix;
+        yield return Vector3.Transform(box.Center + new Vector3(0f, box.Size.Y * 0.5f, 0f), m);
+        yield return Vector3.Transform(box.Center - new Vector3(0f, box.Size.Y * 0.5f, 0f), m);
+    }
+
     private static bool InFrame(Quaternion view, Vector3 lens, Vector3 point, float verticalFov)
     {
         var local = Vector3.Transform(point - lens, Quaternion.Inverse(view));
         if (local.Z <= 0f) return false;
         float tanV = MathF.Tan(verticalFov * 0.5f * MathF.PI / 180f);
-        return MathF.Abs(local.Y / local.Z) <= tanV && MathF.Abs(local.X / local.Z) <= tanV * PortraitAspect;
+        return MathF.Abs(local.Y / local.Z) <= tanV * PortraitAspect && MathF.Abs(local.X / local.Z) <= tanV * PortraitAspect;
     }
 }

@@ -154,7 +154,8 @@ public sealed class GameManager : SingletonComponent<GameManager>
         if (camera == null) return; // the pool has logged the missing key
         var t = camera.Transform;
         t.SetParent(parent);
-        // The store's camera look is set to "neither selected nor locked" here once camera models carry it.
+        // In the hand a camera shows neither the store's selected marker nor its lock.
+        camera.GetComponent<UI.Page.GameplayPage.CameraElement>()?.SetState(UI.Page.GameplayPage.CameraElement.CamState.Nothing);
         t.LocalPosition = Vector3.Zero;
         t.LocalScale = Vector3.One;
         t.LocalRotation = Quaternion.Identity;

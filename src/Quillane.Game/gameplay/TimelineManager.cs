@@ -93,9 +93,14 @@ public sealed class TimelineManager : SingletonComponent<TimelineManager>
         var player = _sequencePlayer;
         if (player == null || player.IsDestroyed) return;
         player.Stop();
-        player.InitialTime = _currentCutsceneStartTime;
+        player.InitialTime = SequenceTime(_currentCutsceneStartTime);
         player.Play();
     }
+
+    // Stretch times are stored as floats, and a float can fall a hair short of the time the
+    // sequence's clips were authored at (8.4 becomes 8.3999996), which would show the previous
+    // stretch's last pose for a frame. Times are authored to well under a tenth of a millisecond.
+    private static double SequenceTime(float seconds) => Math.Round((double)seconds, 4);
 
     private static void SetStepEnabled(bool enabled)
     {

@@ -12,6 +12,5 @@ public static class ViewsState
         BaseButton.ResetStatic();
         FeedbackSoundAttribute.Reset();
         InputFieldKeyboard.Reset();
-        InputDetection.Reset();
     }
 }

@@ -51,6 +51,30 @@ public sealed class TimelineManagerTests : LevelFixture
     }
 
     [Fact]
+    public void AStretchStartsOnItsOwnPoseWhereTheStoredStartFallsJustShortOfIt()
+    {
+        EnterLevel();
+        var point = Levels.CurrentLevelData.PhotoPointsData[0];
+        // 8.4 as a float is a hair below 6.86, where the previous stretch's clip still runs.
+        point.CutsceneStartTime = 8.4f;
+        point.CutsceneEndTime = 10f;
+        var walker = new SceneObject("Walker");
+        var asset = new TimelineBuilder("Walk").Duration(10)
+            .TransformTrack("Walker")
+            .Clip(0, 8.4).Position(0, Vector3.Zero).Position(8.4, Vector3.Zero)
+            .Clip(8.4, 1.6).Position(0, new Vector3(5, 0, 0)).Position(1.6, new Vector3(5, 0, 0))
+            .Build();
+        var player = new SceneObject(TimelineManager.LevelTimelineObjectName).AddComponent<SequencePlayer>();
+        player.PlayOnAwake = false;
+        player.Asset = asset;
+        TimelineManager.InitTimeline();
+
+        TimelineManager.PlayCutscene(0);
+        player.Evaluate();
+        Assert.Equal(5f, walker.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void AStretchWithoutAnEndPlaysOnToTheEndOfTheSequence()
     {
         var player = BindSequence(2f, -1f);

@@ -81,10 +81,10 @@ public class InputField : Element, IClickable
             Text.TextAnchor = _textAnchor;
         }
         IsCaretVisible = false;
-        InputDetection.Subscribe(OnInputDetected);
+        InputManager.InputDetected += OnInputDetected;
     }
 
-    protected override void OnDestroy() => InputDetection.Unsubscribe(OnInputDetected);
+    protected override void OnDestroy() => InputManager.InputDetected -= OnInputDetected;
 
     public void OnClick()
     {
@@ -175,11 +175,9 @@ public class InputField : Element, IClickable
     }
 
     /// <summary>A touch that does not land on this field ends the edit.</summary>
-    private void OnInputDetected(IReadOnlyList<IControl> controls)
+    private void OnInputDetected(RawInputData raw)
     {
-        if (!IsActive) return;
-        for (int i = 0; i < controls.Count; i++)
-            if (ReferenceEquals(controls[i], this)) return;
+        if (!IsActive || raw.Controls.Contains(this)) return;
         OnEntryComplete();
     }
 

@@ -1,9 +1,0 @@
-namespace Ostrel.UI;
-
-/// <summary>The nine places a text block can hang from its origin, row by row from the top.</summary>
-public enum TextAnchor
-{
-    UpperLeft = 0, UpperCenter = 1, UpperRight = 2,
-    MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5,
-    LowerLeft = 6, LowerCenter = 7, LowerRight = 8,
-}
