@@ -13,5 +13,6 @@ public static class GameContent
         ArtContent.Register();
         CatalogueContent.Register();
         Ostrel.UI.TextData.Register();
+        Screens.ScreenTemplates.Register();
     }
 }

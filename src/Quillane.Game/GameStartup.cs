@@ -20,6 +20,7 @@ public static class GameStartup
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
         hooks.AfterSceneLoad("UiCameraRig.Init", Ostrel.UI.UiCameraRig.Init);
+        hooks.AfterSceneLoad("TransitionScreen.Init", TransitionScreen.Init);
         hooks.AfterSceneLoad("InputManager.Init", Ostrel.UI.InputManager.Init);
         hooks.AfterSceneLoad("Recycler.Initialize", Ostrel.UI.Recycler.Initialize);
         hooks.AfterSceneLoad("ScreenUtility.Init", Ostrel.ScreenUtility.Init);

@@ -25,6 +25,8 @@ public static class GameState
         Ostrel.LocalAttributionSdk.Reset();
         Ostrel.LocalNotificationsService.Reset();
         Ostrel.NotificationManager.Reset();
+        Ostrel.Advertisement.LocalAdsSdk.Reset();
+        Services.AdvertisementService.Reset();
         Data.Storage.Reset();
         Data.ProgressDataManager.Reset();
         Data.CurrencyDataManager.Reset();
@@ -44,6 +46,7 @@ public static class GameState
         Ostrel.FxPool.Reset();
         Gameplay.GameplayUi.Reset();
         Gameplay.Transition.Reset();
+        TransitionScreen.Reset();
         Gameplay.PhotoAlbum.Reset();
         Gameplay.CompletionState.ResetStatics();
         Ostrel.UI.Text.ResetStatics();

@@ -20,6 +20,14 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>Show the engine demo (for now also what runs without the option).</summary>
     public bool Demo { get; init; }
+    /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
+    public SafeAreaInsets? SafeArea { get; init; }
+
+    /// <summary>Whether the local ad provider fills requests (always, none, or flaky with a seed).</summary>
+    public Ostrel.Advertisement.AdsAvailability Ads { get; init; } = Ostrel.Advertisement.AdsAvailability.Always;
+    public int AdsSeed { get; init; } = Ostrel.Advertisement.LocalAdsSdk.DefaultSeed;
+    /// <summary>Show the analytics debug log at the top of the window.</summary>
+    public bool AnalyticsDebug { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -36,6 +44,10 @@ internal sealed record AppOptions
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo (the default for now)
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
+          --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
+                             (fail or stall at random, repeatable with the seed)
+          --analytics-debug  show the analytics events at the top of the window
+          --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
         Keys: Escape is the back key; F11 toggles fullscreen. The mouse wheel or a drag with Ctrl
@@ -99,6 +111,17 @@ internal sealed record AppOptions
                     o = o with { Frames = n };
                     break;
                 }
+                case "--safe-area":
+                {
+                    var v = Value();
+                    if (!SafeAreaInsets.TryParse(v, out var insets))
+                    {
+                        error = $"--safe-area expects LEFT,TOP,RIGHT,BOTTOM insets in pixels, each from 0 to {SafeAreaInsets.MaxInset}, got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { SafeArea = insets };
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();
@@ -109,6 +132,20 @@ internal sealed record AppOptions
                 case "--stats":
                     o = o with { Stats = true };
                     break;
+                case "--analytics-debug":
+                    o = o with { AnalyticsDebug = true };
+                    break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (!TryParseAds(v, out var ads, out int seed))
+                    {
+                        error = $"--ads expects always, none or flaky[:SEED], got '{v ?? ""}'";
+                        return null;
+                    }
+                    o = o with { Ads = ads, AdsSeed = seed };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -130,6 +167,21 @@ internal sealed record AppOptions
             o = o with { Frames = o.Frames ?? DefaultScreenshotFrames };
         }
         return o;
+    }
+
+    private static bool TryParseAds(string? v, out Ostrel.Advertisement.AdsAvailability ads, out int seed)
+    {
+        ads = Ostrel.Advertisement.AdsAvailability.Always;
+        seed = Ostrel.Advertisement.LocalAdsSdk.DefaultSeed;
+        switch (v)
+        {
+            case "always": return true;
+            case "none": ads = Ostrel.Advertisement.AdsAvailability.None; return true;
+            case "flaky": ads = Ostrel.Advertisement.AdsAvailability.Flaky; return true;
+        }
+        if (v == null || !v.StartsWith("flaky:", StringComparison.Ordinal)) return false;
+        ads = Ostrel.Advertisement.AdsAvailability.Flaky;
+        return int.TryParse(v.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out seed);
     }
 
     private static bool TryParseSize(string? v, out int w, out int h)

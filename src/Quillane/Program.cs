@@ -62,8 +62,10 @@ internal static class Program
         using (window)
         {
             BuiltinMaterials.Register();
+            options.SafeArea?.Apply();
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
+            HubOptions.Apply(options);
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.

@@ -145,4 +145,23 @@ public class WindowAppTests
         Assert.Equal((540, 960, 60, false), (d.Width, d.Height, d.Fps, d.Demo));
         Assert.True(AppOptions.Parse(["--demo"], out _)!.Demo);
     }
+
+    [Theory]
+    [InlineData("always", "Always", 7)]
+    [InlineData("none", "None", 7)]
+    [InlineData("flaky", "Flaky", 7)]
+    [InlineData("flaky:42", "Flaky", 42)]
+    [InlineData("sometimes", null, 0)]
+    [InlineData("flaky:x", null, 0)]
+    public void AdsOptionTakesAModeAndAnOptionalSeed(string value, string? mode, int seed)
+    {
+        var o = AppOptions.Parse(["--ads", value], out var error);
+        if (mode == null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith("--ads expects", error);
+            return;
+        }
+        Assert.Equal((mode, seed), (o!.Ads.ToString(), o.AdsSeed));
+    }
 }

@@ -11,6 +11,12 @@ public sealed class AttributionConfigurations
     [JsonPropertyName("appId")] public string AppId { get; init; } = "";
 }
 
+/// <summary>Key of the advertising SDK: 48 hexadecimal characters identifying the game.</summary>
+public sealed class AdsConfigurations
+{
+    [JsonPropertyName("appKey")] public string AppKey { get; init; } = "";
+}
+
 /// <summary>Keys of the analytics SDK, one pair per store; the game runs with the Android pair.</summary>
 public sealed class AnalyticsServiceConfiguration
 {
@@ -37,15 +43,19 @@ public sealed class Configurations : IValidatedAsset
 
     private AttributionConfigurations _attribution = new();
     private AnalyticsServiceConfiguration _analyticsService = new();
+    private AdsConfigurations _ads = new();
 
     [JsonPropertyName("attribution")] public AttributionConfigurations Attribution { get => _attribution; init => _attribution = value; }
     [JsonPropertyName("analyticsService")] public AnalyticsServiceConfiguration AnalyticsService { get => _analyticsService; init => _analyticsService = value; }
+    [JsonPropertyName("ads")] public AdsConfigurations Ads { get => _ads; init => _ads = value; }
 
     /// <summary>Fills missing parts with blank ones and names every key left empty.</summary>
     public void Validate(List<string> problems)
     {
         if (_attribution == null) { problems.Add("\"attribution\" is missing or null."); _attribution = new(); }
         if (_analyticsService == null) { problems.Add("\"analyticsService\" is missing or null."); _analyticsService = new(); }
+        if (_ads == null) { problems.Add("\"ads\" is missing or null."); _ads = new(); }
+        Empty(problems, "ads.appKey", _ads.AppKey);
         Empty(problems, "attribution.developerKey", _attribution.DeveloperKey);
         Empty(problems, "attribution.appId", _attribution.AppId);
         Empty(problems, "analyticsService.androidAppId", _analyticsService.AndroidAppId);

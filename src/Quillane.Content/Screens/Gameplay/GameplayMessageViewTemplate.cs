@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine;
+
+namespace Quillane.Content.Screens.Gameplay;
+
+/// <summary>The transient message: one centred title-styled text.</summary>
+public static class GameplayMessageViewTemplate
+{
+    public const string ResourcePath = "UI/Recycler/GameplayMessageView";
+
+    // Layout, in world units of the 540 × 960 reference view.
+    private static readonly Vector2 Boundary = new(4.6f, 1.6f);
+    private const float TextScale = 0.55f;
+
+    public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject("GameplayMessageView");
+        var view = root.AddComponent<GameplayMessageView>();
+        var label = new SceneObject("Text");
+        label.Transform.SetParent(root.Transform, keepWorld: false);
+        var text = label.AddComponent<Ostrel.UI.Text>();
+        text.Boundary = Boundary;
+        text.Scale = TextScale;
+        text.Value = "";
+        view._text = text;
+        return root;
+    }
+}
