@@ -13,6 +13,7 @@ public static class GameContent
         ArtContent.Register();
         CatalogueContent.Register();
         Ostrel.UI.TextData.Register();
+        Screens.Store.StoreTemplates.Register();
         Screens.ScreenTemplates.Register();
     }
 }
