@@ -18,9 +18,9 @@ public static class CameraStorePopupTemplate
     private const float CounterY = 2.75f;
     private const float NewCamY = 2.15f;
     private const float CarouselY = 0.75f;
-    private const float CameraSpacing = 2.3f;
+    private const float CameraSpacing = 1.85f;
     private const float CardScale = 1f;
-    private const float ModelScale = 12f;
+    private const float ModelScale = 8f;
     private static readonly Vector3 ModelTurn = new(-12f, 155f, 0f);
     private static readonly Vector2 CarouselArea = new(5.1f, 2.6f);
     private const float BarY = -1.05f;

@@ -13,6 +13,7 @@ namespace Quillane.Content.Screens.Store;
 internal static class StoreKit
 {
     public const float SpriteScale = 0.52f;
+    public const int TextOrder = 10;
     public static readonly Color Ink = Kit.PropKit.Hex("#1F2A44");
     public static readonly Color Gold = Kit.PropKit.Hex("#FFD23F");
     public static readonly Color Success = Kit.PropKit.Hex("#5BD15B");
@@ -59,6 +60,8 @@ internal static class StoreKit
         text.Boundary = boundary;
         text.Scale = scale;
         text.Value = value;
+        // Labels draw over the sprites of their card or button.
+        text.SortingOrder = TextOrder;
         return text;
     }
 
