@@ -7,6 +7,7 @@ public static class GameContent
     {
         Quillane.Data.DataAssets.Register();
         Ostrel.UI.UiAssets.Register();
+        UiTemplates.Register();
         PlaceholderContent.Register();
         Levels.LevelScenes.Register();
         Levels.HouseScene.Register();

@@ -31,5 +31,6 @@ public static class GameStartup
         hooks.AfterSceneLoad("TimelineManager.Init", Gameplay.TimelineManager.Init);
         hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
         hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
+        HubStartup.Register(hooks);
     }
 }

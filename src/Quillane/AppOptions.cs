@@ -18,8 +18,12 @@ internal sealed record AppOptions
     /// <summary>Frames to run before exiting (and, with a screenshot, capturing); null runs until closed.</summary>
     public int? Frames { get; init; }
     public bool Help { get; init; }
-    /// <summary>Show the engine demo (for now also what runs without the option).</summary>
+    /// <summary>Show the engine demo instead of the game.</summary>
     public bool Demo { get; init; }
+    /// <summary>Show a sheet of the game's markup texts instead.</summary>
+    public bool TextDemo { get; init; }
+    /// <summary>Show the UI demo: UI on the three view layers in front of the house.</summary>
+    public bool UiDemo { get; init; }
     /// <summary>A pretend cut-out: insets of the safe area from the window edges, in pixels.</summary>
     public SafeAreaInsets? SafeArea { get; init; }
 
@@ -42,8 +46,10 @@ internal sealed record AppOptions
                              (default: $XDG_DATA_HOME/Quillane or ~/.local/share/Quillane)
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
-          --demo             show the engine demo (the default for now)
+          --demo             show the engine demo instead of the game
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
+          --text-demo        show the game's markup texts on its sky and panels
+          --ui-demo          show the UI demo: a page, a popup and a message box over the house
           --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
                              (fail or stall at random, repeatable with the seed)
           --analytics-debug  show the analytics events at the top of the window
@@ -78,6 +84,9 @@ internal sealed record AppOptions
                 case "--demo":
                     o = o with { Demo = true };
                     break;
+                case "--text-demo":
+                    o = o with { TextDemo = true };
+                    break;
                 case "--size":
                 {
                     var v = Value();
@@ -111,6 +120,9 @@ internal sealed record AppOptions
                     o = o with { Frames = n };
                     break;
                 }
+                case "--ui-demo":
+                    o = o with { UiDemo = true };
+                    break;
                 case "--safe-area":
                 {
                     var v = Value();

@@ -69,9 +69,14 @@ internal static class Program
             HubOptions.Apply(options);
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
-            // Until the game's screens exist the first scene is the engine demo.
+            // The game starts on its splash scene; the engine demo is behind --demo.
             DemoScene.Register();
-            var boot = Boot.Start(hooks, DemoScene.Name);
+            TextDemoScene.Register();
+            string firstScene = options.UiDemo ? UiDemo.UiDemoScene.Start(hooks)
+                : options.TextDemo ? TextDemoScene.Name
+                : options.Demo ? DemoScene.Name
+                : Ostrel.UI.SplashScreen.SceneName;
+            var boot = Boot.Start(hooks, firstScene);
 
             if (options.Stats) window.Stats = new FrameStats();
             // Measured runs use the real loop (real frame times, paced), as a player's run does.

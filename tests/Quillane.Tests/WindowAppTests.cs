@@ -20,7 +20,7 @@ public class WindowAppTests
         try
         {
             var png = Path.Combine(dir, "shot.png");
-            var run = AppRun.Run(["--size", "360x640", "--screenshot", png, "--frames", "5", "--data-dir", Path.Combine(dir, "data")], needsDisplay: true, TimeSpan.FromSeconds(120));
+            var run = AppRun.Run(["--demo", "--size", "360x640", "--screenshot", png, "--frames", "5", "--data-dir", Path.Combine(dir, "data")], needsDisplay: true, TimeSpan.FromSeconds(120));
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
             var image = Texture2D.LoadPng(png);
             Assert.NotNull(image);

@@ -4,7 +4,8 @@ namespace Engine.Text;
 
 /// <summary>
 /// The font labels draw with when they are given none: the machine's font found by
-/// <see cref="FontLocator"/>, loaded once and shared until the engine state is reset.
+/// <see cref="FontLocator"/>, loaded once and shared until the engine state is reset. When that is
+/// a preferred family, <see cref="FontLocator.FallbackFamily"/> is its <see cref="Font.Fallback"/>.
 /// </summary>
 public static class DefaultFont
 {
@@ -22,13 +23,11 @@ public static class DefaultFont
             _loaded = true;
             var faces = FontLocator.Find();
             if (faces != null) _font = Font.Load(faces);
-            // A rounded family rarely covers Cyrillic or symbols; those glyphs come from the
-            // fallback family instead of drawing blank.
-            if (_font != null && FontLocator.FindFamily(FontLocator.FallbackFamily) is { } fallback
-                && fallback.Regular != faces!.Regular)
-            {
-                _font.Fallback = Font.Load(fallback);
-            }
+            // The rounded preferred faces often cover Latin only: the sans family draws what they lack.
+            if (_font != null && faces!.Family != FontLocator.FallbackFamily &&
+                FontLocator.FindFamily(FontLocator.FallbackFamily) is { } sans &&
+                !string.Equals(sans.Regular, faces.Regular, StringComparison.Ordinal))
+                _font.Fallback = Font.Load(sans);
         }
         return _font;
     }

@@ -315,9 +315,8 @@ public sealed class TextLabel : Renderer
             if (item.Kind == LayoutItemKind.Glyph && HasInk(item.Glyph))
             {
                 ref readonly var ci = ref item.Glyph;
-                var min = new Vector2(item.X + ci.MinX * scale, item.Y + ci.MinY * scale) * inv;
-                var max = new Vector2(item.X + ci.MaxX * scale, item.Y + ci.MaxY * scale) * inv;
-                _mesh.SetQuad(g++, min, max, ci.UvBottomLeft, ci.UvTopRight, _color);
+                TextQuadBuffer.GlyphBox(in ci, new Vector2(item.X, item.Y), scale, out var min, out var max);
+                _mesh.SetQuad(g++, min * inv, max * inv, ci.UvBottomLeft, ci.UvTopRight, _color);
             }
             else if (item.Kind == LayoutItemKind.Emoji)
             {

@@ -7,5 +7,8 @@ public static class ScreenTemplates
     {
         Main.PreloaderTemplate.Register();
         Gameplay.GameplayMessageViewTemplate.Register();
+        Main.MainPageTemplate.Register();
+        Main.LoadingPageTemplate.Register();
+        Main.SplashSceneTemplate.Register();
     }
 }

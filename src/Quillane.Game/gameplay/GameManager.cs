@@ -155,7 +155,7 @@ public sealed class GameManager : SingletonComponent<GameManager>
         var t = camera.Transform;
         t.SetParent(parent);
         // In the hand a camera shows neither the store's selected marker nor its lock.
-        camera.GetComponent<UI.Page.GameplayPage.CameraElement>()?.SetState(UI.Page.GameplayPage.CameraElement.CamState.Nothing);
+        camera.GetComponent<global::UI.Page.GameplayPage.CameraElement>()?.SetState(global::UI.Page.GameplayPage.CameraElement.CamState.Nothing);
         t.LocalPosition = Vector3.Zero;
         t.LocalScale = Vector3.One;
         t.LocalRotation = Quaternion.Identity;

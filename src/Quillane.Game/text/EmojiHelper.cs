@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Ostrel.UI;
 
@@ -18,7 +17,7 @@ public static class EmojiHelper
     public static bool IsFlag(int codepoint) => codepoint is >= 0x1F1E6 and <= 0x1F1FF;
 
     /// <summary>True when the code point at <paramref name="index"/> starts an emoji (a lone surrogate never does).</summary>
-    public static bool IsEmoji(StringBuilder text, int index)
+    public static bool IsEmoji(ReadOnlySpan<char> text, int index)
     {
         int cp = CodePointAt(text, index, out int length);
         if (cp < 0) return false;
@@ -28,11 +27,11 @@ public static class EmojiHelper
             or (>= 0xFE00 and <= 0xFE0F) or (>= 0x1D000 and <= 0x1F77F) or (>= 0x1F900 and <= 0x1F9FF) || IsFlag(cp);
     }
 
-    /// <inheritdoc cref="IsEmoji(StringBuilder, int)"/>
-    public static bool IsEmoji(string text, int index) => IsEmoji(new StringBuilder(text), index);
+    /// <inheritdoc cref="IsEmoji(ReadOnlySpan{char}, int)"/>
+    public static bool IsEmoji(string text, int index) => IsEmoji(text.AsSpan(), index);
 
     /// <summary>Length in UTF-16 units of the emoji sequence that starts at <paramref name="index"/>.</summary>
-    public static int GetFirstEmojiLength(StringBuilder text, int index)
+    public static int GetFirstEmojiLength(ReadOnlySpan<char> text, int index)
     {
         int length = 0;
         bool joining = false;
@@ -64,14 +63,13 @@ public static class EmojiHelper
     /// <summary>The emoji sequence that starts at <paramref name="index"/> (the key of its picture).</summary>
     public static string GetFirstEmoji(string text, int index)
     {
-        var sb = new StringBuilder(text);
-        return text.Substring(index, GetFirstEmojiLength(sb, index));
+        return text.Substring(index, GetFirstEmojiLength(text, index));
     }
 
     private static bool IsSkinTone(int cp) => cp is >= 127995 and <= 127999;
 
     // A text element: a base character (a surrogate pair counts as one) with the combining marks after it.
-    private static int ElementLength(StringBuilder text, int at)
+    private static int ElementLength(ReadOnlySpan<char> text, int at)
     {
         CodePointAt(text, at, out int length);
         int end = at + length;
@@ -87,7 +85,7 @@ public static class EmojiHelper
     }
 
     /// <summary>The code point at <paramref name="index"/>, or −1 for a lone surrogate or an index past the end.</summary>
-    internal static int CodePointAt(StringBuilder text, int index, out int length)
+    internal static int CodePointAt(ReadOnlySpan<char> text, int index, out int length)
     {
         length = 1;
         if ((uint)index >= (uint)text.Length) { length = 0; return -1; }

@@ -120,7 +120,8 @@ public sealed class Quad
                 };
                 Materials[texture] = material;
             }
-            _meshRenderer!.Material = material;
+            // Assigning makes a new material array; most rebuilds keep the same image.
+            if (!ReferenceEquals(_meshRenderer!.Material, material)) _meshRenderer.Material = material;
         }
     }
 

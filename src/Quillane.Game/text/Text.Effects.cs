@@ -40,13 +40,12 @@ public sealed partial class Text
         {
             ref readonly var r = ref _info[i];
             if (r.QuadData != null || _hyph[i] == ' ') continue;
-            int v = i * 4;
             if (r.ShadowData != null || Shadow)
             {
                 anyShadow |= r.ShadowData != null;
                 var data = r.ShadowData ?? ShadowData;
                 var move = new Vector3(data.Offset.X, data.Offset.Y, 0f) * FactorSize;
-                _shadow.AddQuad(_endVerts, _endUv, v, move, data.Color with { A = _color.A });
+                _shadow.AddQuad(_glyphs, i, move, data.Color with { A = _color.A });
             }
             if (r.OutlineData != null || Outline)
             {
@@ -59,7 +58,7 @@ public sealed partial class Text
                     OutlineData.Position = r.OutlineData.Position;
                     OutlineData.Offset = r.OutlineData.Offset;
                 }
-                _outline.AddQuad(_endVerts, _endUv, v, Vector3.Zero, c with { A = _color.A });
+                _outline.AddQuad(_glyphs, i, Vector3.Zero, c with { A = _color.A });
             }
         }
         if (anyShadow || Shadow) DrawShadow();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Fonts;
+using Engine.Text;
 
 namespace Ostrel.UI;
 
@@ -33,7 +34,7 @@ public sealed partial class Text
     }
 
     /// <summary>Width of the widest line and height of the block, in local units.</summary>
-    public Vector2 TextSize => new(MaxWidthLine, Height(_hyph, _info, _hyphLength, FactorSize));
+    public Vector2 TextSize => new(MaxWidthLine, MeasureHeight(_hyph, _info, _hyphLength, FactorSize));
 
     /// <summary>Width of the widest line (line feeds close lines).</summary>
     public float MaxWidthLine
@@ -114,7 +115,7 @@ public sealed partial class Text
             {
                 float m = finished ? widest / FactorSize : MaxWidthLine;
                 float factor = m > 0f ? Math.Clamp(_boundary.X / m, 0f, 1f) : 1f;
-                float height = Height(_wrapChars, _wrapInfo, n, factor);
+                float height = MeasureHeight(_wrapChars, _wrapInfo, n, factor);
                 float k = height > 0f ? Math.Clamp(_boundary.Y / height, 0f, 1f) : 1f;
                 if (Near(factor * k, FactorSize) || ++restarts > MaxWrapRestarts) break;
                 FactorSize = factor * k;
@@ -122,7 +123,7 @@ public sealed partial class Text
             }
             if (_wrapChars[i] == '\n')
             {
-                h = Height(_wrapChars, _wrapInfo, n, FactorSize);
+                h = MeasureHeight(_wrapChars, _wrapInfo, n, FactorSize);
                 widest = MathF.Max(widest, w);
                 finished = true;
                 w = 0f;
@@ -140,7 +141,7 @@ public sealed partial class Text
                     font.RequestCharactersInTexture("\n", size, r.Style);
                     font.TryGetCharacterInfo('\n', out var lineFeed, size, r.Style);
                     r = r.WithGlyph(lineFeed with { Size = size });
-                    h = Height(_wrapChars, _wrapInfo, n, FactorSize);
+                    h = MeasureHeight(_wrapChars, _wrapInfo, n, FactorSize);
                     widest = MathF.Max(widest, w);
                     finished = true;
                     w = 0f;
@@ -238,21 +239,24 @@ public sealed partial class Text
         return (ci.Advance + _characterSpacing) * (r.Size / q);
     }
 
-    private static Vector3 Corner(in TextInfo r, int x, int y)
+    // The glyph's ink box at the record's pen, or a point at the origin before it has a size.
+    private static void GlyphCorners(in TextInfo r, out Vector2 min, out Vector2 max)
     {
         int q = r.CharacterInfo.Size;
-        if (q == 0) return Vector3.Zero;
-        return r.Position + new Vector3(x, y, 0f) * (r.Size / q);
+        if (q == 0) { min = max = Vector2.Zero; return; }
+        TextQuadBuffer.GlyphBox(in r.CharacterInfo, new Vector2(r.Position.X, r.Position.Y), r.Size / q, out min, out max);
     }
 
     private static Vector3 TopRight(in TextInfo r)
     {
         if (r.QuadData is { } quad) return r.Position + new Vector3(quad.Size.X + quad.Offset.X, quad.Size.Y + quad.Offset.Y, quad.Offset.Z) * r.Size;
-        return Corner(in r, r.CharacterInfo.MaxX, r.CharacterInfo.MaxY);
+        if (r.CharacterInfo.Size == 0) return Vector3.Zero;
+        GlyphCorners(in r, out _, out var max);
+        return new Vector3(max, r.Position.Z);
     }
 
     // Height of a text at shrink factor f; also keeps the top and bottom it found.
-    private float Height(char[] text, TextInfo[] info, int n, float f)
+    private float MeasureHeight(char[] text, TextInfo[] info, int n, float f)
     {
         if (_font == null) { _maxTopPoint = _minBottomPoint = 0f; return 0f; }
         float lineHeight = FontLineHeight, descent = FontDescent;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Fonts;
+using Engine.Text;
 
 namespace Ostrel.UI;
 
@@ -12,11 +13,8 @@ public sealed partial class Text
     public readonly List<Quad> Quads = new();
 
     private Mesh? _textMesh;
-    private Vector3[] _endVerts = [];
-    private Vector2[] _endUv = [];
-    private Color[] _endCol = [];
-    private int[] _textTris = [];
-    private Vector3[] _normals = [];
+    // Four vertex slots per character of the laid-out text, in the engine's text quad arrays.
+    private readonly TextQuadBuffer _glyphs = new();
     private int _meshChars;
     private MeshRenderer? _renderer;
     private MeshFilter? _meshFilter;
@@ -91,10 +89,11 @@ public sealed partial class Text
         if (_textMesh == null)
         {
             _textMesh = new Mesh { Name = "Text" };
+            _glyphs.Attach(_textMesh);
             regenerate = updateColors = true;
         }
         bool regenerated = false;
-        if (regenerate || _meshChars != _hyphLength || _endUv.Length == 0)
+        if (regenerate || _meshChars != _hyphLength || _glyphs.Capacity == 0)
         {
             Regenerate();
             regenerated = true;
@@ -108,12 +107,12 @@ public sealed partial class Text
     private void Regenerate()
     {
         int n = _hyphLength;
-        Grow(n);
+        _glyphs.Reserve(n);
         var o = TextOffset;
         var size = TextSize;
         var m = new Vector3(o.X + size.X * 0.5f, o.Y + size.Y * 0.5f - _maxTopPoint, o.Z);
-        _endVerts.AsSpan().Clear();
-        _textTris.AsSpan().Clear();
+        _glyphs.ClearQuads(0, _glyphs.Capacity);
+        _glyphs.ClearTriangles(0, 0);
         int q = 0;
         for (int i = 0; i < n; i++)
         {
@@ -133,18 +132,13 @@ public sealed partial class Text
             }
             if (_hyph[i] == ' ') continue;
             ref readonly var ci = ref r.CharacterInfo;
-            int v = i * 4;
-            _endVerts[v] = Corner(in r, ci.MinX, ci.MaxY) + m;
-            _endVerts[v + 1] = Corner(in r, ci.MaxX, ci.MaxY) + m;
-            _endVerts[v + 2] = Corner(in r, ci.MaxX, ci.MinY) + m;
-            _endVerts[v + 3] = Corner(in r, ci.MinX, ci.MinY) + m;
-            _endUv[v] = ci.UvTopLeft;
-            _endUv[v + 1] = ci.UvTopRight;
-            _endUv[v + 2] = ci.UvBottomRight;
-            _endUv[v + 3] = ci.UvBottomLeft;
-            int t = i * 6;
-            _textTris[t] = v; _textTris[t + 1] = v + 1; _textTris[t + 2] = v + 2;
-            _textTris[t + 3] = v; _textTris[t + 4] = v + 2; _textTris[t + 5] = v + 3;
+            GlyphCorners(in r, out var min, out var max);
+            float z = r.Position.Z + m.Z;
+            _glyphs.SetQuad(i,
+                new Vector3(min.X + m.X, max.Y + m.Y, z), new Vector3(max.X + m.X, max.Y + m.Y, z),
+                new Vector3(max.X + m.X, min.Y + m.Y, z), new Vector3(min.X + m.X, min.Y + m.Y, z),
+                ci.UvTopLeft, ci.UvTopRight, ci.UvBottomRight, ci.UvBottomLeft);
+            _glyphs.SetTriangles(0, i, i);
         }
         _meshChars = n;
         _renderer!.Enabled = _isVisible && n > 0;
@@ -153,25 +147,6 @@ public sealed partial class Text
             Quads[k].Destroy();
             Quads.RemoveAt(k);
         }
-    }
-
-    private void Grow(int chars)
-    {
-        int verts = chars * 4;
-        if (_endVerts.Length >= verts && _endVerts.Length > 0) return;
-        int cap = Math.Max(16, _endVerts.Length / 4);
-        while (cap < chars) cap *= 2;
-        _endVerts = new Vector3[cap * 4];
-        _endUv = new Vector2[cap * 4];
-        _endCol = new Color[cap * 4];
-        _normals = new Vector3[cap * 4];
-        _normals.AsSpan().Fill(-Vector3.UnitZ);
-        _textTris = new int[cap * 6];
-        _textMesh!.Vertices = _endVerts;
-        _textMesh.Normals = _normals;
-        _textMesh.Uv = _endUv;
-        _textMesh.Colors = _endCol;
-        _textMesh.Triangles = _textTris;
     }
 
     private void UpdateColors()
@@ -194,15 +169,14 @@ public sealed partial class Text
         for (int i = 0; i < _meshChars; i++)
         {
             ref readonly var r = ref _info[i];
-            int v = i * 4;
             if (r.GradientData != null) GradientColor(i, r.GradientData);
             else if (r.ColorData != null)
             {
                 r.ColorData.Color = r.ColorData.Color with { A = _color.A };
-                _endCol[v] = _endCol[v + 1] = _endCol[v + 2] = _endCol[v + 3] = r.ColorData.Color;
+                _glyphs.SetColor(i, r.ColorData.Color);
             }
             else if (_isGradientColor) GradientColor(i, _gradientData);
-            else _endCol[v] = _endCol[v + 1] = _endCol[v + 2] = _endCol[v + 3] = _color;
+            else _glyphs.SetColor(i, _color);
         }
         RecolorEffects();
         if (updateQuads) foreach (var quad in Quads) quad.Color = _color;
@@ -219,25 +193,27 @@ public sealed partial class Text
         float s = r.Size;
         if (s <= 0f) s = 1f;
         var gradient = g.Gradient;
+        var verts = _glyphs.Vertices;
+        var colors = _glyphs.Colors;
         if (g.Direction == GradientDirection.Horizontal)
         {
             if (g.SmoothGradient)
                 for (int k = 0; k < 4; k++)
-                    _endCol[v + k] = gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + _endVerts[v + k].X * g.GradientSpread / s));
+                    colors[v + k] = gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + verts[v + k].X * g.GradientSpread / s));
             else
-                _endCol[v] = _endCol[v + 1] = _endCol[v + 2] = _endCol[v + 3] =
-                    gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + _endVerts[v].X * g.GradientSpread / s));
+                colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] =
+                    gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + verts[v].X * g.GradientSpread / s));
             return;
         }
         if (g.SmoothGradient)
         {
             var top = gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + (r.Position.Y + s) * g.GradientSpread / s)) with { A = gradient.FirstAlpha };
             var bottom = gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + r.Position.Y * g.GradientSpread / s)) with { A = gradient.LastAlpha };
-            _endCol[v] = _endCol[v + 1] = top;
-            _endCol[v + 2] = _endCol[v + 3] = bottom;
+            colors[v] = colors[v + 1] = top;
+            colors[v + 2] = colors[v + 3] = bottom;
         }
         else
-            _endCol[v] = _endCol[v + 1] = _endCol[v + 2] = _endCol[v + 3] =
+            colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] =
                 gradient.Evaluate(Wrap(g.ScrollSpeed - t0 + r.Position.Y * g.GradientSpread / s));
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Engine;
 using Engine.Fonts;
 
@@ -10,12 +9,11 @@ public sealed partial class Text
     /// <summary>Emoji pictures by sequence, shared by every text for the life of the program.</summary>
     public static readonly Dictionary<string, EmojiTexture> Emojis = new(StringComparer.Ordinal);
 
-    private readonly StringBuilder _parsed = new();
+    private readonly CharBuffer _parsed = new();
     private char[] _hyph = new char[16];
     private int _hyphLength;
     private TextInfo[] _info = new TextInfo[16];
     private int _infoCount;
-    private char[] _scratch = new char[32];
     private bool _animateText;
 
     private void ProcessText(bool parse)
@@ -87,14 +85,14 @@ public sealed partial class Text
         int i = 0;
         while (i < _parsed.Length)
         {
-            if (_allowEmoji && EmojiHelper.IsEmoji(_parsed, i))
+            if (_allowEmoji && EmojiHelper.IsEmoji(_parsed.AsSpan(), i))
             {
-                int length = EmojiHelper.GetFirstEmojiLength(_parsed, i);
+                int length = EmojiHelper.GetFirstEmojiLength(_parsed.AsSpan(), i);
                 CountEmojis++;
                 var lookup = Emojis.GetAlternateLookup<ReadOnlySpan<char>>();
                 if (!lookup.TryGetValue(Slice(i, length), out var texture))
                 {
-                    string sequence = _parsed.ToString(i, length);
+                    string sequence = new(_parsed.AsSpan(i, length));
                     Emojis[sequence] = texture = new EmojiTexture(sequence, _quality);
                 }
                 _parsed.Remove(i, length);
@@ -249,12 +247,7 @@ public sealed partial class Text
         return float.TryParse(span, NumberStyles.Any, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
     }
 
-    private ReadOnlySpan<char> Slice(int start, int length)
-    {
-        if (_scratch.Length < length) _scratch = new char[Math.Max(length, _scratch.Length * 2)];
-        _parsed.CopyTo(start, _scratch, 0, length);
-        return _scratch.AsSpan(0, length);
-    }
+    private ReadOnlySpan<char> Slice(int start, int length) => _parsed.AsSpan(start, length);
 
     private void ApplyPreset(ref TextInfo state, TextPreset preset)
     {
@@ -347,14 +340,14 @@ public sealed partial class Text
         return null;
     }
 
-    private static bool Equals(StringBuilder sb, int start, string s)
+    private static bool Equals(CharBuffer sb, int start, string s)
     {
         if (start + s.Length > sb.Length) return false;
         for (int k = 0; k < s.Length; k++) if (sb[start + k] != s[k]) return false;
         return true;
     }
 
-    private static int IndexOf(StringBuilder sb, char c, int from, int to = -1)
+    private static int IndexOf(CharBuffer sb, char c, int from, int to = -1)
     {
         if (to < 0) to = sb.Length;
         for (int k = from; k < to; k++) if (sb[k] == c) return k;

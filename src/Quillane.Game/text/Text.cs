@@ -12,7 +12,7 @@ namespace Ostrel.UI;
 /// never re-measures, size and spacing never re-parse. Buffers are kept and grown, so a text whose
 /// value changes every frame allocates nothing beyond its new string.</para>
 /// </summary>
-public sealed partial class Text : Behaviour
+public sealed partial class Text : Element
 {
     /// <summary>Longest text laid out; the rest is cut with a warning, so a runaway string cannot stall a frame.</summary>
     public const int MaxLength = 10_000;
@@ -101,7 +101,8 @@ public sealed partial class Text : Behaviour
         }
     }
 
-    public float Scale { get => _scale; set => SetLayoutFloat(ref _scale, MathF.Max(0.0001f, Finite(value, _scale))); }
+    /// <summary>Base font size in local units: one em of unmarked text (hides the element's transform scale).</summary>
+    public new float Scale { get => _scale; set => SetLayoutFloat(ref _scale, MathF.Max(0.0001f, Finite(value, _scale))); }
     public float LineSpacing { get => _lineSpacing; set => SetLayoutFloat(ref _lineSpacing, MathF.Max(0f, Finite(value, _lineSpacing))); }
     public float CharacterSpacing { get => _characterSpacing; set => SetLayoutFloat(ref _characterSpacing, Finite(value, _characterSpacing)); }
 

@@ -103,6 +103,8 @@ public sealed class TextRebuildTests : TextFixture
         Assert.Same(font, second.Font);
         Assert.Same(font, DefaultFont.Get());
         Assert.Equal(6, first.GlyphQuadCount);
+        // A Latin-only rounded face, when it is the machine's font, leaves Cyrillic to its fallback.
+        Assert.Equal(0, first.MissingGlyphCount);
         Assert.Same(font.Texture, first.GlyphMaterial.MainTexture);
 
         EngineState.Reset();

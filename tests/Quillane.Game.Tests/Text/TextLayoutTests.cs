@@ -138,6 +138,26 @@ public sealed class TextLayoutTests : TextFixture
         Assert.All(t.OutlineObjects, o => Assert.False(o.MeshDrawer.Enabled));
     }
 
+    [Fact]
+    public void AsAnElementItsSizeIsTheBoxInWorldUnitsAndWritingItReLaysTheText()
+    {
+        var parent = new SceneObject("Panel");
+        parent.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+        parent.Transform.Position = new Vector3(3f, 4f, 0f);
+        var t = Make("a long single line of text", x => x.Boundary = new Vector2(4f, 2f));
+        t.Transform.SetParent(parent.Transform, false);
+        Element element = t;
+        Assert.Equal(new Vector2(8f, 1f), element.Size);
+        Assert.Equal(new Vector3(3f, 4f, 0f), element.Bounds.Center);
+        Assert.Equal(new Vector3(8f, 1f, 0f), element.Bounds.Size);
+        Assert.Equal(8f, element.Width);
+        float before = t.FactorSize;
+        element.Size = new Vector2(4f, 1f);
+        Assert.Equal(new Vector2(2f, 2f), t.Boundary);
+        Assert.True(t.FactorSize < before);
+        Assert.Equal(1f, t.Scale);
+    }
+
     private static (Vector3 Min, Vector3 Max) VertexBounds(Ostrel.UI.Text t)
     {
         var min = new Vector3(float.MaxValue);

@@ -197,6 +197,7 @@ public sealed class LocalAdsScreen : Behaviour
         _barFill = Sliced(ui, "bar_fill", "BarFill", Color.White, -0.02f, 4);
         _title = Label("Title");
         _countdown = Label("Countdown");
+        _title.SortingOrder = _countdown.SortingOrder = 10;
         var close = new SceneObject("Close") { Layer = layer };
         close.Transform.SetParent(_root.Transform, keepWorld: false);
         var closeSprite = close.AddComponent<KitSprite>();

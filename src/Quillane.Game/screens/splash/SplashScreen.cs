@@ -1,0 +1,51 @@
+using System.Collections;
+using Engine;
+using Engine.Sprites;
+using Engine.Tweening;
+using Ostrel.Tutorial;
+using Quillane.Data;
+using Services;
+
+namespace Ostrel.UI;
+
+/// <summary>
+/// The component of the splash scene: starts the services the game runs with, loads the scene
+/// "Main" beside it and hands over to the loading page.
+/// </summary>
+public sealed class SplashScreen : Behaviour
+{
+    public const string SceneName = "Splash";
+    public const string MainSceneName = "Main";
+
+    public KitSprite? _logo;
+    public KitSprite? _background;
+
+    protected override void Start() => StartRoutine(Run());
+
+    private IEnumerator Run()
+    {
+        Tween.LogLevel = LogLevel.Error;
+        Application.TargetFrameRate = 60;
+
+        AdvertisementService.Service.Initialize();
+        FxManager.Init();
+        NotificationManager.Init();
+        AttributionProvider.Init();
+        AnalyticsServiceProvider.Init();
+        TutorialAnalyticsController.Step(TutorialStep.Launch);
+
+        _ = SoundManager.Instance;
+        SoundManager.SetSoundVolume(SettingsDataManager.IsSoundsOn ? 1f : 0f, 0f);
+        SoundManager.SetMusicVolume(SettingsDataManager.IsMusicOn ? 1f : 0f, 0f);
+
+        yield return SceneManager.LoadSceneAsync(MainSceneName);
+        yield return BasePage.LoadLoadingPage();
+        LoadingPageComplete();
+    }
+
+    public void LoadingPageComplete()
+    {
+        PageManager.OpenLoadingPage(null);
+        _ = SceneManager.UnloadSceneAsync(SceneName);
+    }
+}
