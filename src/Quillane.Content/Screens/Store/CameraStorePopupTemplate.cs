@@ -37,8 +37,9 @@ public static class CameraStorePopupTemplate
         var root = StoreKit.Root("CameraStorePopup");
         var popup = root.AddComponent<CameraStorePopup>();
         popup.FadeScreen = StoreKit.FadeScreen(root);
-        var panel = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
-        popup.PopupContainer = panel.Transform;
+        var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
+        popup.PopupContainer = container.Transform;
+        var panel = StoreKit.Layout(container);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize, order: 0);
 

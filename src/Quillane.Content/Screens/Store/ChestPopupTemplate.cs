@@ -33,8 +33,9 @@ public static class ChestPopupTemplate
         var root = StoreKit.Root("ChestPopup");
         var popup = root.AddComponent<ChestPopup>();
         popup.FadeScreen = StoreKit.FadeScreen(root);
-        var panel = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
-        popup.PopupContainer = panel.Transform;
+        var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
+        popup.PopupContainer = container.Transform;
+        var panel = StoreKit.Layout(container);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
         StoreKit.Label(panel, "Title", new Vector3(0f, TitleY, -0.1f), new Vector2(4.4f, 0.8f), StoreKit.Title("OPEN THE CHESTS"), 0.56f);

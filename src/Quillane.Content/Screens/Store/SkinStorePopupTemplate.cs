@@ -29,8 +29,9 @@ public static class SkinStorePopupTemplate
         var root = StoreKit.Root("SkinStorePopup");
         var popup = root.AddComponent<SkinStorePopup>();
         popup.FadeScreen = StoreKit.FadeScreen(root);
-        var panel = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
-        popup.PopupContainer = panel.Transform;
+        var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
+        popup.PopupContainer = container.Transform;
+        var panel = StoreKit.Layout(container);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
         StoreKit.Label(panel, "Title", new Vector3(0f, TitleY, -0.1f), new Vector2(3.6f, 0.8f), StoreKit.Title("SKINS"), 0.62f);

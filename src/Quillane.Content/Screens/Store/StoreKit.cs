@@ -6,14 +6,18 @@ using Ostrel.UI;
 namespace Quillane.Content.Screens.Store;
 
 /// <summary>
-/// The pieces the store templates are built from. Sizes are world units of the 540 × 960
-/// reference view (10 units tall); sprites are drawn at <see cref="SpriteScale"/>, which maps the
-/// art's 1080-pixel-wide design onto that view.
+/// The pieces the store templates are built from. The templates' numbers are laid out on a
+/// 10-unit-tall portrait view and drawn under a <see cref="Layout"/> object that scales them to
+/// the UI cameras' 19.2 units; sprites are drawn at <see cref="SpriteScale"/>, so that under it
+/// the art keeps the sizes it was drawn at.
 /// </summary>
 internal static class StoreKit
 {
     public const float SpriteScale = 0.52f;
     public const int TextOrder = 10;
+
+    /// <summary>From the 10-unit view the numbers are written for to the UI cameras' 19.2 units.</summary>
+    public const float LayoutScale = 1.92f;
     public static readonly Color Ink = Kit.PropKit.Hex("#1F2A44");
     public static readonly Color Gold = Kit.PropKit.Hex("#FFD23F");
     public static readonly Color Success = Kit.PropKit.Hex("#5BD15B");
@@ -29,6 +33,14 @@ internal static class StoreKit
         child.Transform.SetParent(parent.Transform, keepWorld: false);
         child.Transform.LocalPosition = localPosition;
         return child;
+    }
+
+    /// <summary>The object every part of a panel hangs under, scaled by <see cref="LayoutScale"/>.</summary>
+    public static SceneObject Layout(SceneObject container)
+    {
+        var layout = Child(container, "Layout", Vector3.Zero);
+        layout.Transform.LocalScale = new Vector3(LayoutScale, LayoutScale, LayoutScale);
+        return layout;
     }
 
     public static KitSprite Sprite(SceneObject obj, string collection, string name, float scale = 1f, int order = 0)

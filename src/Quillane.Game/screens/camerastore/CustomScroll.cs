@@ -59,7 +59,9 @@ public sealed class CustomScroll : Element
         var current = new Vector3(point.Position, 0f);
         var from = cam.ScreenToWorldPoint(_lp);
         var to = cam.ScreenToWorldPoint(current);
-        _moovingValue = from.X - to.X;
+        // The container slides in its parent's units, which the layout may scale; the row follows the finger.
+        float parentScale = Container?.Parent is { } parent ? parent.LossyScale.X : 1f;
+        _moovingValue = (from.X - to.X) / (parentScale == 0f ? 1f : parentScale);
         MoveContainer();
         _lp = current;
     }
