@@ -43,8 +43,6 @@ internal static class StoreShots
         SceneDefinitions.Register(SceneName, _ => BuildScene());
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
-        hooks.BeforeSceneLoad("Popup.Initialization", Popup.Initialization);
-        hooks.AfterSceneLoad("BackManager.Init", BackManager.Init);
         hooks.AfterSceneLoad("FxManager.Init", () => Ostrel.FxManager.Init());
         hooks.AfterSceneLoad("StoreShots.Open", () => Open(screen));
         var boot = Boot.Start(hooks, SceneName);

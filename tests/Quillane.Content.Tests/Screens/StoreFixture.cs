@@ -51,12 +51,7 @@ public abstract class StoreFixture : IDisposable
         });
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
-        hooks.BeforeSceneLoad("Popup.Initialization", () =>
-        {
-            Popup.Initialization();
-            BasePopup.TypePath[typeof(LevelCompletedPopup)] = "UI/Popup/LevelCompletedPopup";
-        });
-        hooks.AfterSceneLoad("BackManager.Init", BackManager.Init);
+        hooks.BeforeSceneLoad("LevelCompletedPopup stand-in", () => BasePopup.TypePath[typeof(LevelCompletedPopup)] = "UI/Popup/LevelCompletedPopup");
         hooks.AfterSceneLoad("FxManager.Init", () => Ostrel.FxManager.Init());
         Host.Start(hooks, SceneName);
         LocalAdsSdk.VideoSeconds = 1f;

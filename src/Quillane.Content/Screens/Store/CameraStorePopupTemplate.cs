@@ -19,6 +19,8 @@ public static class CameraStorePopupTemplate
     private const float NewCamY = 2.15f;
     private const float CarouselY = 0.75f;
     private const float CameraSpacing = 1.85f;
+    // The centred camera and its two neighbours; the rest would stand beyond the panel's edge.
+    private const float VisibleHalfWidth = 2.1f;
     private const float CardScale = 1f;
     private const float ModelScale = 8f;
     private static readonly Vector3 ModelTurn = new(-12f, 155f, 0f);
@@ -80,6 +82,7 @@ public static class CameraStorePopupTemplate
         var scroll = area.AddComponent<CustomScroll>();
         area.AddComponent<BoxCollider2D>().Size = CarouselArea;
         scroll.ScreenButton = area.AddComponent<ScreenButton>();
+        scroll.VisibleHalfWidth = VisibleHalfWidth * StoreKit.LayoutScale;
         var container = StoreKit.Child(area, "Container", new Vector3(0f, 0f, 0.1f));
         scroll.Container = container.Transform;
         foreach (var type in Enum.GetValues<CameraType>())

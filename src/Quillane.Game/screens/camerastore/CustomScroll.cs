@@ -21,6 +21,12 @@ public sealed class CustomScroll : Element
     public Transform? Container;
     public List<CameraElement> CameraElements = new();
 
+    /// <summary>
+    /// Cameras farther than this from the centre (world X) are not drawn, so a wide window shows
+    /// the row only inside the panel and not over the dimmed screen beside it.
+    /// </summary>
+    public float VisibleHalfWidth = float.MaxValue;
+
     private Vector3 _lp;
     private Tween _tween;
     private float _moovingValue;
@@ -80,8 +86,11 @@ public sealed class CustomScroll : Element
         for (int i = 0; i < CameraElements.Count; i++)
         {
             var t = CameraElements[i].Transform;
-            float s = Math.Clamp(1f - MathF.Abs(t.Position.X) / ScaleDistance, 0.5f, 1f);
+            float distance = MathF.Abs(t.Position.X);
+            float s = Math.Clamp(1f - distance / ScaleDistance, 0.5f, 1f);
             t.LocalScale = new Vector3(s, s, s);
+            bool visible = distance <= VisibleHalfWidth;
+            if (CameraElements[i].SceneObject.ActiveSelf != visible) CameraElements[i].SceneObject.SetActive(visible);
         }
         var nearest = Nearest();
         if (nearest != null && nearest != _currentSelectedCamera)
