@@ -35,8 +35,18 @@ internal static class StoreShots
             Console.Error.WriteLine($"quillane: {displayError}");
             return 1;
         }
-        string dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId);
-        Application.SetPersistentDataPath(dataDir);
+        // A look at a store starts from a new profile unless a data directory is given.
+        string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId) : null;
+        Application.SetPersistentDataPath(options.DataDir ?? scratch!);
+        try { return Show(screen, options); }
+        finally
+        {
+            if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Show(string screen, AppOptions options)
+    {
         using var window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height });
         BuiltinMaterials.Register();
         Quillane.Content.GameContent.Register();
