@@ -39,7 +39,10 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Click(popup.ContinueButton!);
         Host.RunFrames(30);
         Assert.Equal(60, CurrencyDataManager.GetMoney());
-        Assert.True(Host.RunUntil(() => MainPageShown, 600));
+        ContinueThroughCameraStore();
+        // A new player's nine stars and the level's three fill the bar: the second camera unlocks and two stars carry over.
+        Assert.Equal(2, CameraStoreController.StarsCount);
+        Assert.Equal(2, CameraStoreController.BoughtCameras.Count);
         Assert.False(BasePage.IsOpened<GameplayPage>());
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
     }

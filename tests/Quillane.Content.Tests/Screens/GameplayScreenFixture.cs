@@ -64,6 +64,29 @@ public abstract class GameplayScreenFixture : IDisposable
 
     protected void Click(Element element) => Host.Click(ScreenOf(element));
 
+    /// <summary>
+    /// After continue on the completed popup: the camera store opens, the level's stars fly in and
+    /// are counted (a full bar unlocks a camera behind the store's shield); once they are in and a
+    /// tap on its continue would land, taps it and waits for the main page.
+    /// </summary>
+    protected void ContinueThroughCameraStore()
+    {
+        WaitOpened<CameraStorePopup>(600);
+        var tap = BasePopup.Get<CameraStorePopup>()!.TapToContinue!;
+        int before = CameraStoreController.StarsCount;
+        bool landed = false;
+        Assert.True(Host.RunUntil(() => (landed |= CameraStoreController.StarsCount != before) && Reaches(tap), 900),
+            landed ? "The camera store's continue never took a tap." : "The level's stars never reached the camera store.");
+        Click(tap);
+        Assert.True(Host.RunUntil(() => MainPageShown && !BasePage.OpenInProgress, 900), "No main page after the camera store.");
+        Assert.False(BasePopup.IsOpen<CameraStorePopup>());
+        Assert.False(StoreBlocker.IsShown);
+    }
+
+    /// <summary>True when a tap on the element would reach it rather than a shield in front of it.</summary>
+    protected bool Reaches(BaseButton element) =>
+        element.SceneObject.ActiveInHierarchy && element.Camera != null && CameraManager.Raycast(ScreenOf(element)).Controls.Contains(element);
+
     /// <summary>Closes the briefing with its start button and waits for the raised camera.</summary>
     protected void StartAndRaiseCamera()
     {
