@@ -11,6 +11,6 @@ public static class ViewsState
         BackManager.Reset();
         BaseButton.ResetStatic();
         FeedbackSoundAttribute.Reset();
-        InputFieldKeyboard.Reset();
+        InputField.ResetStatic();
     }
 }

@@ -48,6 +48,32 @@ public sealed class PageStackTests : ViewFixture
     }
 
     [Fact]
+    public void EscapeThatEndsATextEditIsNotAlsoTheBackKey()
+    {
+        LoadPagesAndShowMain();
+        BasePage.Open<TestPageA>();
+        Host.RunFrame();
+        var page = BasePage.GetPage<TestPageA>()!;
+        var field = new SceneObject("field").AddComponent<InputField>();
+        Host.RunFrame();
+        field.OnClick();
+        Assert.True(field.IsActive);
+
+        // Pressed in one frame and released in the next, as a real key is.
+        Input.Enqueue(InputEvent.KeyDown(KeyCode.Escape));
+        Host.RunFrame();
+        Input.Enqueue(InputEvent.KeyUp(KeyCode.Escape));
+        Host.RunFrame();
+        Assert.False(field.IsActive);
+        Assert.Equal(0, page.BackPresses);
+        Assert.True(BasePage.IsOpened<TestPageA>());
+
+        Host.Key(KeyCode.Escape);
+        Assert.Equal(1, page.BackPresses);
+        Assert.True(BasePage.IsOpened<TestMainPage>());
+    }
+
+    [Fact]
     public void SecondOpenOfTheSamePageIsRefused()
     {
         LoadPagesAndShowMain();
