@@ -166,4 +166,50 @@ public sealed class PlayedControlTests : UiFixture
         Host.RunFrames(2);
         Assert.False(field.IsCaretVisible);
     }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(-2f, false)]
+    public void ADragDropsOverTheTargetUnderTheElementOrOverNothing(float toX, bool hits)
+    {
+        var target = Control<DropTarget>("target", PageLayer, new Vector2(2, 0), new Vector2(1.5f, 1.5f));
+        var drag = Control<TestDragElement>("drag", PageLayer, Vector2.Zero, new Vector2(1, 1));
+        drag.Transform.Position = new Vector3(0, 0, -0.5f); // in front of the target
+        drag.HorizontalDragDetectionOffset = drag.VerticalDragDetectionOffset = 0.5f;
+        Host.RunFrame();
+
+        Host.Drag(ScreenOf(Vector2.Zero), ScreenOf(new Vector2(toX, 0)), frames: 12);
+
+        Assert.Equal(toX, drag.Position.X, 2);
+        Assert.Equal(0f, drag.Position.Y, 3);
+        Assert.Equal(-0.5f, drag.Position.Z);
+        Assert.True(drag.IsHorizontalMoved && drag.IsHorizontalTouchDragged);
+        Assert.False(drag.IsVerticalMoved || drag.IsVerticalTouchDragged);
+        Assert.False(drag.IsPressed);
+        Assert.Equal(hits ? target : null, Assert.Single(drag.Drops));
+        if (hits)
+        {
+            Assert.Equal("enter", target.Calls[0]);
+            Assert.Equal("over", target.Calls[1]);
+            Assert.Equal("exit", target.Calls[^1]);
+            Assert.Single(target.Calls, c => c == "exit");
+        }
+        else Assert.Empty(target.Calls);
+    }
+
+    [Fact]
+    public void AnElementGrabbedOffCentreJumpsUnderTheFingerSoItMovesWhereTheTouchDidNot()
+    {
+        var drag = Control<TestDragElement>("drag", PageLayer, Vector2.Zero, new Vector2(1, 1));
+        drag.HorizontalDragDetectionOffset = drag.VerticalDragDetectionOffset = 0.2f;
+        Host.RunFrame();
+
+        // A purely horizontal drag that starts 0.3 above the centre: the centre goes to the finger.
+        Host.Drag(ScreenOf(new Vector2(0, 0.3f)), ScreenOf(new Vector2(1.5f, 0.3f)), frames: 6);
+
+        Assert.Equal(0.3f, drag.Position.Y, 3);
+        Assert.True(drag.IsVerticalMoved);
+        Assert.False(drag.IsVerticalTouchDragged);
+        Assert.True(drag.IsHorizontalTouchDragged);
+    }
 }
