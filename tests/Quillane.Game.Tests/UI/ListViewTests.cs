@@ -283,4 +283,59 @@ public sealed class ListViewTests : UiFixture
         Assert.True(list.Container.LocalPosition.X < -2f);
         Assert.Equal(0f, list.Container.LocalPosition.Y);
     }
+
+    /// <summary>A vertical bar at the window's right edge, turned half a turn so its value 0 is at its top, with a handle.</summary>
+    private ScrollBar MakeBar(ListView list)
+    {
+        var bar = Control<ScrollBar>("Bar", PageLayer, new Vector2(1.8f, 0), new Vector2(0.4f, 6), list.Transform);
+        bar.Type = BaseSlider.Direction.Vertical;
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        var knob = new SceneObject("Handle") { Layer = PageLayer };
+        knob.Transform.SetParent(bar.Transform, keepWorld: false);
+        knob.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        knob.AddComponent<Engine.Sprites.SlicedSprite>(); // before the handle, which finds it when created
+        knob.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 1);
+        var handle = knob.AddComponent<Handle>();
+        bar.Handle = handle;
+        Host.RunFrame();
+        return bar;
+    }
+
+    [Fact]
+    public void TheScrollBarHidesWhileTheContentFitsAndItsHandleShowsTheVisibleShare()
+    {
+        var list = MakeList<VerticalListView>(3);
+        var bar = MakeBar(list);
+        Assert.False(bar.SceneObject.ActiveSelf);
+
+        for (int i = 0; i < 7; i++) list.Add<TestRow, int>(i, false);
+        Assert.True(bar.SceneObject.ActiveSelf);
+        float content = 10 * Pitch - Space;
+        Assert.Equal(6f * 6f / content, bar.Handle!.Size.Y, 3);
+        // Value 0 is the list's top, which the half-turned bar shows at its top.
+        Assert.Equal(3f - bar.Handle.Size.Y * 0.5f, bar.Handle.Position.Y, 3);
+
+        for (int i = 9; i >= 3; i--) list.Remove(i);
+        Assert.False(bar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void DraggingTheBarScrollsTheListWithoutDraggingItAndScrollingTheListMovesTheBar()
+    {
+        var list = MakeList<VerticalListView>(20);
+        var bar = MakeBar(list);
+        float top = bar.Handle!.Position.Y;
+        Host.Drag(ScreenOf(new Vector2(1.8f, top)), ScreenOf(new Vector2(1.8f, -2.9f)), frames: 10);
+        Host.RunFrame();
+        Assert.Equal(1f, bar.Value, 3);
+        Assert.Equal(1f, list.ContainerNormalizedPosition, 3);
+        Assert.False(list.IsPressed);
+        Host.RunFrames(60); // no coast or spring pulls it back
+        Assert.Equal(list.ContainerMaxPosition, Y(list), 3);
+
+        list.ContainerNormalizedPosition = 0.25f;
+        Host.RunFrame();
+        Assert.Equal(0.25f, bar.Value, 3);
+        Assert.True(bar.Handle.Position.Y < top && bar.Handle.Position.Y > 0f);
+    }
 }
