@@ -212,4 +212,90 @@ public sealed class PlayedControlTests : UiFixture
         Assert.False(drag.IsVerticalTouchDragged);
         Assert.True(drag.IsHorizontalTouchDragged);
     }
+
+    private Toggle MakeToggle()
+    {
+        var toggle = Control<Toggle>("toggle", PageLayer, Vector2.Zero, new Vector2(4, 1));
+        var knob = new SceneObject("knob") { Layer = PageLayer }.AddComponent<ToggleIndicator>();
+        knob.SizeX = 1;
+        knob.Transform.SetParent(toggle.Transform, keepWorld: false);
+        toggle.Indicator = knob;
+        toggle.Value = false;
+        Host.RunFrame();
+        return toggle;
+    }
+
+    [Theory]
+    [InlineData(1.8f, true, 1)]   // dragged right past the middle: on
+    [InlineData(0.9f, false, 0)]  // dragged right but released short of it: back off, no event
+    public void AToggleDraggedByThePointerSettlesByItsKnob(float dragTo, bool end, int changes)
+    {
+        var toggle = MakeToggle();
+        int raised = 0;
+        toggle.Changed += _ => raised++;
+        var from = new Vector2(toggle.LeftBorder, 0);
+        Host.Drag(ScreenOf(from), ScreenOf(from + new Vector2(dragTo, 0)), frames: 6);
+        Assert.Equal((end, changes), (toggle.Value, raised));
+        Assert.Equal(end ? toggle.RightBorder : toggle.LeftBorder, toggle.Indicator!.LocalPosition.X, 4);
+
+        Host.Click(ScreenOf(Vector2.Zero)); // a tap flips it
+        Assert.Equal(!end, toggle.Value);
+    }
+
+    [Fact]
+    public void ASteppedSliderDraggedByItsHandleKeepsTheGrabPointAndSnaps()
+    {
+        var slider = Control<Slider>("slider", PageLayer, Vector2.Zero, new Vector2(4, 0.5f));
+        slider._anchorsCount = 4;
+        var handle = Control<Handle>("handle", PageLayer, Vector2.Zero, new Vector2(0.5f, 0.5f), slider.Transform);
+        slider.Handle = handle;
+        Host.RunFrame();
+        slider.Value = 0.5f;
+        Assert.Equal(0f, handle.Position.X, 4);
+        var seen = new List<float>();
+        slider.Changed += seen.Add;
+
+        // Grabbed 0.2 right of the knob's centre and moved 0.8 right: the centre is at 0.8 of 2, 0.7 of the way.
+        Host.Drag(ScreenOf(new Vector2(0.2f, 0)), ScreenOf(new Vector2(1.0f, 0)), frames: 4);
+        Assert.Equal(0.75f, slider.Value, 4);
+        Assert.Equal(1f, handle.Position.X, 4);
+        Assert.All(seen, v => Assert.Contains(v, new[] { 0.5f, 0.75f }));
+        Assert.Equal(Vector2.Zero, handle.TouchOffset);
+
+        // A tap on the track beyond the end gives 1.
+        Host.Click(ScreenOf(new Vector2(1.95f, 0)));
+        Assert.Equal(1f, slider.Value, 4);
+    }
+
+    private sealed class CountingContent : TabContent
+    {
+        public int Opens;
+        public override void OnOpenComplete() => Opens++;
+    }
+
+    [Fact]
+    public void ClickingATabSwitchesTheContent()
+    {
+        var view = new SceneObject("tabs") { Layer = PageLayer }.AddComponent<TabView>();
+        var contents = new CountingContent[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var tab = Control<Tab>("tab" + i, PageLayer, new Vector2(-1.5f + 1.5f * i, 2), new Vector2(1.2f, 0.6f));
+            contents[i] = new SceneObject("content" + i, active: i == 0) { Layer = PageLayer }.AddComponent<CountingContent>();
+            tab.Content = contents[i];
+            view.Tabs.Add(tab);
+        }
+        Host.RunFrame();
+        view.Show(0, false);
+
+        Host.Click(ScreenOf(new Vector2(1.5f, 2)));
+        Assert.Same(view.Tabs[2], view.OpenedTab);
+        Assert.Equal((false, false, true), (contents[0].SceneObject.ActiveSelf, contents[1].SceneObject.ActiveSelf, contents[2].SceneObject.ActiveSelf));
+        Assert.Equal(1, contents[2].Opens);
+        Host.Click(ScreenOf(new Vector2(1.5f, 2)));
+        Assert.Equal(1, contents[2].Opens);
+        Host.Click(ScreenOf(new Vector2(0, 2)));
+        Assert.True(contents[1].SceneObject.ActiveSelf);
+        Assert.False(contents[2].SceneObject.ActiveSelf);
+    }
 }
