@@ -20,6 +20,8 @@ internal sealed record AppOptions
     public bool Help { get; init; }
     /// <summary>Show the engine demo (for now also what runs without the option).</summary>
     public bool Demo { get; init; }
+    /// <summary>Open the page that shows one of every UI control instead of the game.</summary>
+    public bool Gallery { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -35,6 +37,7 @@ internal sealed record AppOptions
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo (the default for now)
+          --gallery          show one of every UI control, with a popup and a message box
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
           --help             show this text
 
@@ -62,6 +65,9 @@ internal sealed record AppOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--gallery":
+                    o = o with { Gallery = true };
                     break;
                 case "--demo":
                     o = o with { Demo = true };

@@ -68,7 +68,7 @@ internal static class Program
             GameStartup.Register(hooks);
             // Until the game's screens exist the first scene is the engine demo.
             DemoScene.Register();
-            var boot = Boot.Start(hooks, DemoScene.Name);
+            var boot = Boot.Start(hooks, options.Gallery ? Quillane.Content.Gallery.GalleryScene.Register() : DemoScene.Name);
 
             if (options.Stats) window.Stats = new FrameStats();
             // Measured runs use the real loop (real frame times, paced), as a player's run does.
