@@ -221,7 +221,7 @@ public static class GalleryTemplates
         var panel = Node("Panel", c, PopupLayer, 0, 0);
         popup.PopupContainer = panel.Transform;
         Sliced(panel, Ui, "popup_frame", 820, 720);
-        Label(panel.Transform, PopupLayer, "A popup", 0, 250, 64, Color.White, 700, outline: Ink);
+        Label(panel.Transform, PopupLayer, "A popup", 0, 306, 56, Color.White, 700, outline: Ink); // in the frame's header
         Label(panel.Transform, PopupLayer, "It pops in over the page.\nIts button opens a message box.", 0, 60, 36, Ink, 700);
         popup.MessageButton = Button<Button>(panel.Transform, PopupLayer, "Message", "button_primary", "Message box", PrimaryLip, 0, -120, 460);
         popup.CloseButton = Button<Button>(panel.Transform, PopupLayer, "Close", "button_success", "Close", Ink, 0, -270, 300);
