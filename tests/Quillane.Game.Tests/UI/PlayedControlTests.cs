@@ -18,6 +18,13 @@ public sealed class TestDragElement : DragElement
     protected override void OnDroppedOver(IDragItemHoverable? hoverable) => Drops.Add(hoverable);
 }
 
+public sealed class PinnedDragElement : DragElement
+{
+    public int Drops;
+    public override bool IsSelected => false;
+    protected override void OnDroppedOver(IDragItemHoverable? hoverable) => Drops++;
+}
+
 /// <summary>Controls met as a player meets them: through the pointer, the keys and the input manager.</summary>
 public sealed class PlayedControlTests : UiFixture
 {
@@ -297,5 +304,18 @@ public sealed class PlayedControlTests : UiFixture
         Host.Click(ScreenOf(new Vector2(0, 2)));
         Assert.True(contents[1].SceneObject.ActiveSelf);
         Assert.False(contents[2].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnselectedDragElementRecordsTheTouchButStaysAndKeepsItsFlagsClear()
+    {
+        var drag = Control<PinnedDragElement>("pinned", PageLayer, Vector2.Zero, new Vector2(1, 1));
+        drag.HorizontalDragDetectionOffset = drag.VerticalDragDetectionOffset = 0.2f;
+        Host.RunFrame();
+        Host.Drag(ScreenOf(Vector2.Zero), ScreenOf(new Vector2(1.5f, 1f)), frames: 5);
+        Assert.Equal(Vector3.Zero, drag.Position);
+        Assert.Equal(1.5f, drag.TouchPosition.X, 2);
+        Assert.False(drag.IsHorizontalMoved || drag.IsVerticalMoved || drag.IsHorizontalTouchDragged || drag.IsVerticalTouchDragged);
+        Assert.Equal(1, drag.Drops);
     }
 }
