@@ -11,6 +11,7 @@ internal static class Program
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
+          views      a popup opened and closed 1,000 times, a 200-row list flung and scrolled, headless
         """;
 
     private static int Main(string[] args)
@@ -23,6 +24,7 @@ internal static class Program
             case "text": TextBench.Run(args); return 0;
             case "sprites": SpritesBench.Run(args); return 0;
             case "ui": UiBench.Run(args); return 0;
+            case "views": ViewsBench.Run(args); return 0;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -13,6 +13,9 @@ public static class GameStartup
         // and the level catalogue load.
         hooks.BeforeSceneLoad("LayerHelper.Init", LayerHelper.Init);
         hooks.BeforeSceneLoad("UiCameraRig.NameLayers", Ostrel.UI.UiCameraRig.NameLayers);
+        hooks.BeforeSceneLoad("Page.Initialization", Ostrel.UI.Page.Initialization);
+        hooks.BeforeSceneLoad("Popup.Initialization", Ostrel.UI.Popup.Initialization);
+        hooks.BeforeSceneLoad("MessageBox.Initialization", Ostrel.UI.MessageBox.Initialization);
         hooks.BeforeSceneLoad("CameraAnchor.Init", Ostrel.UI.CameraAnchor.Init);
         hooks.BeforeSceneLoad("MainThreadHelper.Init", MainThreadHelper.Init);
         hooks.BeforeSceneLoad("AnalyticsDebug.Init", Ostrel.AnalyticsDebug.Init);
@@ -22,6 +25,7 @@ public static class GameStartup
         hooks.AfterSceneLoad("UiCameraRig.Init", Ostrel.UI.UiCameraRig.Init);
         hooks.AfterSceneLoad("TransitionScreen.Init", TransitionScreen.Init);
         hooks.AfterSceneLoad("InputManager.Init", Ostrel.UI.InputManager.Init);
+        hooks.AfterSceneLoad("BackManager.Init", Ostrel.UI.BackManager.Init);
         hooks.AfterSceneLoad("Recycler.Initialize", Ostrel.UI.Recycler.Initialize);
         hooks.AfterSceneLoad("ScreenUtility.Init", Ostrel.ScreenUtility.Init);
         hooks.AfterSceneLoad("SoundResources.AutoInit", Ostrel.SoundResources.AutoInit);

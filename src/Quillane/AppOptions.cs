@@ -32,6 +32,8 @@ internal sealed record AppOptions
     public int AdsSeed { get; init; } = Ostrel.Advertisement.LocalAdsSdk.DefaultSeed;
     /// <summary>Show the analytics debug log at the top of the window.</summary>
     public bool AnalyticsDebug { get; init; }
+    /// <summary>Open the page that shows one of every UI control instead of the game.</summary>
+    public bool Gallery { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -47,6 +49,7 @@ internal sealed record AppOptions
           --screenshot PATH  render the frames given by --frames, write the last one as PNG, exit
           --frames N         number of frames to render, then exit (default 30 with --screenshot)
           --demo             show the engine demo instead of the game
+          --gallery          show one of every UI control, with a popup and a message box
           --stats            at exit, print frame time p50/p95 and allocated bytes per frame
           --text-demo        show the game's markup texts on its sky and panels
           --ui-demo          show the UI demo: a page, a popup and a message box over the house
@@ -80,6 +83,9 @@ internal sealed record AppOptions
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--gallery":
+                    o = o with { Gallery = true };
                     break;
                 case "--demo":
                     o = o with { Demo = true };

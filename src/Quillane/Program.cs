@@ -75,6 +75,7 @@ internal static class Program
             TextDemoScene.Register();
             string firstScene = options.UiDemo ? UiDemo.UiDemoScene.Start(hooks)
                 : options.TextDemo ? TextDemoScene.Name
+                : options.Gallery ? Quillane.Content.Gallery.GalleryScene.Register()
                 : options.Demo ? DemoScene.Name
                 : Play.PlayLevelRun.FirstScene(Ostrel.UI.SplashScreen.SceneName);
             var boot = Boot.Start(hooks, firstScene);

@@ -130,7 +130,7 @@ public sealed class Transform : Component
 
         var owner = SceneObject;
         var oldScene = owner.Scene;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null) RemoveFrom(_parent._children);
         else oldScene?.RemoveRoot(owner);
         _parent = parent;
         if (parent != null)
@@ -154,6 +154,14 @@ public sealed class Transform : Component
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    // A child appears once; searched from the end, a parent with many children lets its newest
+    // and its last children go in constant time (a list emptied from its end, a pool's parking).
+    private void RemoveFrom(List<Transform> siblings)
+    {
+        int i = siblings.LastIndexOf(this);
+        if (i >= 0) siblings.RemoveAt(i);
+    }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneObject.Scene?.RootIndex(SceneObject) ?? 0;
 

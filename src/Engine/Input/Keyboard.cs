@@ -49,6 +49,12 @@ public static class Keyboard
     /// <summary>Most UTF-16 units the text may hold.</summary>
     public static int CharacterLimit => _limit;
 
+    /// <summary>
+    /// True when the latest press of Escape ended a session: its release belongs to the session,
+    /// so whatever reads Escape as the back key leaves that press alone.
+    /// </summary>
+    public static bool EscapeTaken { get; private set; }
+
     /// <summary>The clipboard without a window (tests, tools); the window's backend reads the system one instead.</summary>
     public static string Clipboard { get; set; } = "";
 
@@ -67,6 +73,15 @@ public static class Keyboard
         Status = KeyboardStatus.Visible;
     }
 
+    /// <summary>Replaces the open session's text (cut to the limit), as when its field deletes a character itself.</summary>
+    public static void SetText(string text)
+    {
+        if (Status != KeyboardStatus.Visible) return;
+        _text.Clear();
+        Append(text ?? "", dropControls: true);
+        _value = _text.ToString();
+    }
+
     /// <summary>Ends the session; its text is forgotten.</summary>
     public static void Close()
     {
@@ -78,6 +93,7 @@ public static class Keyboard
     /// <summary>Applies this frame's keys and typed text to the open session; called by the input after its events.</summary>
     internal static void Update(float unscaledDeltaTime)
     {
+        if (Input.GetKeyDown(KeyCode.Escape)) EscapeTaken = Status == KeyboardStatus.Visible;
         if (Status != KeyboardStatus.Visible) return;
         int before = _text.Length;
         bool changed = false;
@@ -138,6 +154,7 @@ public static class Keyboard
     {
         Close();
         _limit = 0;
+        EscapeTaken = false;
         Clipboard = "";
         ClipboardReader = null;
     }

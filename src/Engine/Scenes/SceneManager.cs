@@ -215,7 +215,12 @@ public static class SceneManager
     }
 
     internal static void RegisterLive(Component c) => _live.Add(c);
-    internal static void UnregisterLive(Component c) => _live.Remove(c);
+    // Searched from the end: the components that go first are mostly the newest ones.
+    internal static void UnregisterLive(Component c)
+    {
+        int i = _live.LastIndexOf(c);
+        if (i >= 0) _live.RemoveAt(i);
+    }
 
     /// <summary>Number of components currently receiving updates.</summary>
     public static int LiveComponentCount => _live.Count;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Sprites;
-using Engine.Text;
 using Engine.Tweening;
 
 namespace Ostrel.UI;
@@ -13,7 +12,7 @@ public abstract class AnimatedPopup : Popup
     public Transform? PopupContainer;
     public readonly List<SpriteRenderer> SpriteRenderers = new();
     public readonly List<KitSprite> Sprites = new();
-    public readonly List<TextLabel> Texts = new();
+    public readonly List<Text> Texts = new();
 
     public override void OnCreate()
     {
@@ -25,11 +24,11 @@ public abstract class AnimatedPopup : Popup
 
     public void ExcludeFromDefaultAnimations(SpriteRenderer[] items) { foreach (var i in items) SpriteRenderers.Remove(i); }
     public void ExcludeFromDefaultAnimations(KitSprite[] items) { foreach (var i in items) Sprites.Remove(i); }
-    public void ExcludeFromDefaultAnimations(TextLabel[] items) { foreach (var i in items) Texts.Remove(i); }
+    public void ExcludeFromDefaultAnimations(Text[] items) { foreach (var i in items) Texts.Remove(i); }
 
     public void IncludeInDefaultAnimations(SpriteRenderer[] items) { foreach (var i in items) if (!SpriteRenderers.Contains(i)) SpriteRenderers.Add(i); }
     public void IncludeInDefaultAnimations(KitSprite[] items) { foreach (var i in items) if (!Sprites.Contains(i)) Sprites.Add(i); }
-    public void IncludeInDefaultAnimations(TextLabel[] items) { foreach (var i in items) if (!Texts.Contains(i)) Texts.Add(i); }
+    public void IncludeInDefaultAnimations(Text[] items) { foreach (var i in items) if (!Texts.Contains(i)) Texts.Add(i); }
 
     public override void PlayAnimationOpen(View? previousView) => PlayDefaultAnimationOpen(0.6f);
 

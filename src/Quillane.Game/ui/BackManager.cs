@@ -40,6 +40,8 @@ public sealed class BackManager : Behaviour
     protected override void Update()
     {
         if (!ActiveInput || !Input.GetKeyUp(KeyCode.Escape)) return;
+        // Escape while a text field edits cancels the edit; that press is not also the back key.
+        if (Keyboard.IsOpen || Keyboard.EscapeTaken) return;
         View? target;
         if (PageLayerActive) target = (View?)BasePage.TopPage ?? BasePage.BaseMainPage;
         else if (PopupLayerActive) target = BasePopup.Top;

@@ -10,7 +10,6 @@ public static class ViewsState
         BaseMessageBox.Reset();
         BackManager.Reset();
         BaseButton.ResetStatic();
-        FeedbackSoundAttribute.Reset();
-        InputFieldKeyboard.Reset();
+        InputField.ResetStatic();
     }
 }

@@ -126,4 +126,30 @@ public sealed class KeyboardTests : EngineFixture
         Assert.False(Input.GetMouseButton((MouseButton)3) || Input.GetMouseButtonDown((MouseButton)(-1)));
         Assert.False(Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButton(MouseButton.Right) || Input.GetMouseButton(MouseButton.Middle));
     }
+
+    [Fact]
+    public void AnEscapePressThatEndsASessionIsTakenAndTheNextFreePressIsNot()
+    {
+        Keyboard.Open("ab", 5);
+        Input.Enqueue(InputEvent.KeyDown(KeyCode.Escape));
+        Host.RunFrame();
+        Assert.Equal((KeyboardStatus.Canceled, true), (Keyboard.Status, Keyboard.EscapeTaken));
+        Keyboard.Close();
+        Input.Enqueue(InputEvent.KeyUp(KeyCode.Escape));
+        Host.RunFrame();
+        Assert.True(Keyboard.EscapeTaken); // the release still belongs to the press the session took
+        Press(KeyCode.Escape);
+        Assert.False(Keyboard.EscapeTaken);
+    }
+
+    [Fact]
+    public void SetTextReplacesAnOpenSessionsTextWithinTheLimitAndIsIgnoredWhenClosed()
+    {
+        Keyboard.Open("abc", 4);
+        Keyboard.SetText("xy\u0001z12");
+        Assert.Equal("xyz1", Keyboard.Text);
+        Keyboard.Close();
+        Keyboard.SetText("q");
+        Assert.Equal("", Keyboard.Text);
+    }
 }

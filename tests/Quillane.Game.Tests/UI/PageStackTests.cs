@@ -1,10 +1,54 @@
 using Engine;
+using Ostrel;
 using Ostrel.UI;
 
 namespace Quillane.Game.Tests.UI;
 
+public sealed class TestSoundPage : Page
+{
+    [FeedbackSound(SoundsNames.LevelShow)] public Button? _playButton;
+    public Button? _silentButton;
+}
+
 public sealed class PageStackTests : ViewFixture
 {
+    [Fact]
+    public void ATaggedButtonPlaysItsSoundOnEveryClickAndAnUntaggedOneStaysSilent()
+    {
+        var clip = AudioClip.Create("LevelShow", new float[500], 1, 1000);
+        Resources.Register("Audio/LevelShow", clip);
+        Resources.Register(Ostrel.SoundResources.ResourcePath, new Ostrel.SoundResources
+        {
+            SoundsList = { new Ostrel.SoundClip { Group = "UI", Id = (int)SoundsNames.LevelShow, ClipPath = "Audio/LevelShow" } },
+        });
+        Ostrel.SoundResources.AutoInit();
+        Resources.RegisterPrefab("UI/Page/TestSoundPage", () =>
+        {
+            var o = new SceneObject("TestSoundPage");
+            var page = o.AddComponent<TestSoundPage>();
+            page._playButton = new SceneObject("play").AddComponent<Button>();
+            page._silentButton = new SceneObject("silent").AddComponent<Button>();
+            page._playButton.Transform.SetParent(o.Transform, keepWorld: false);
+            page._silentButton.Transform.SetParent(o.Transform, keepWorld: false);
+            return o;
+        });
+        BasePage.TypePath[typeof(TestSoundPage)] = "UI/Page/TestSoundPage";
+        bool loaded = false;
+        PageManager.Load<TestSoundPage>(() => loaded = true);
+        Assert.True(Host.RunUntil(() => loaded));
+        var page = BasePage.GetPage<TestSoundPage>()!;
+
+        page._silentButton!.OnClick();
+        Assert.Empty(Ostrel.SoundManager.SoundingAudios);
+        page._playButton!.OnClick();
+        var audio = Assert.Single(Ostrel.SoundManager.SoundingAudios);
+        Assert.Same(clip, audio.AudioPlayer.Clip);
+        Host.RunFrames(60);
+        Assert.Empty(Ostrel.SoundManager.SoundingAudios);
+        page._playButton.OnClick();
+        Assert.Same(clip, Assert.Single(Ostrel.SoundManager.SoundingAudios).AudioPlayer.Clip);
+    }
+
     [Fact]
     public void APageOpensAnotherAndTheBackKeyReturns()
     {
@@ -45,6 +89,32 @@ public sealed class PageStackTests : ViewFixture
         Assert.True(BasePopup.IsStackEmpty);
         Host.Key(KeyCode.Escape);
         Assert.Equal(2, main.BackPresses);
+    }
+
+    [Fact]
+    public void EscapeThatEndsATextEditIsNotAlsoTheBackKey()
+    {
+        LoadPagesAndShowMain();
+        BasePage.Open<TestPageA>();
+        Host.RunFrame();
+        var page = BasePage.GetPage<TestPageA>()!;
+        var field = new SceneObject("field").AddComponent<InputField>();
+        Host.RunFrame();
+        field.OnClick();
+        Assert.True(field.IsActive);
+
+        // Pressed in one frame and released in the next, as a real key is.
+        Input.Enqueue(InputEvent.KeyDown(KeyCode.Escape));
+        Host.RunFrame();
+        Input.Enqueue(InputEvent.KeyUp(KeyCode.Escape));
+        Host.RunFrame();
+        Assert.False(field.IsActive);
+        Assert.Equal(0, page.BackPresses);
+        Assert.True(BasePage.IsOpened<TestPageA>());
+
+        Host.Key(KeyCode.Escape);
+        Assert.Equal(1, page.BackPresses);
+        Assert.True(BasePage.IsOpened<TestMainPage>());
     }
 
     [Fact]

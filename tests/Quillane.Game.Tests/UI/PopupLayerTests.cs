@@ -74,6 +74,29 @@ public sealed class PopupLayerTests : ViewFixture
     }
 
     [Fact]
+    public void AnAnimatedPopupFadesItsMarkupTextsInAndOut()
+    {
+        LoadPopups();
+        var popup = (TestAnimatedPopup)BasePopup.GetPopup(typeof(TestAnimatedPopup))!;
+        var label = new SceneObject("title").AddComponent<Ostrel.UI.Text>();
+        label.Transform.SetParent(popup.Transform, keepWorld: false);
+        label.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        popup.IncludeInDefaultAnimations(new[] { label });
+
+        PopupManager.Open<TestAnimatedPopup>();
+        Host.RunFrame();
+        Assert.Equal(0f, label.Color.A, 2);
+        Assert.True(Host.RunUntil(() => BasePopup.Top?.ViewState == ViewState.Opened, 60));
+        Assert.Equal(1f, label.Color.A, 2);
+        Assert.Equal(0.4f, label.Color.G, 2); // the fade touches alpha only
+
+        BasePopup.CloseLast();
+        Assert.True(Host.RunUntil(() => BasePopup.IsStackEmpty, 60));
+        Host.RunFrames(3); // the parts' fade ends 0.27 s in, just after the close completes
+        Assert.Equal(0f, label.Color.A, 2);
+    }
+
+    [Fact]
     public void CloseAllDuringAnOpenWaitsForItThenClosesOnce()
     {
         int completions = 0, allClosed = 0;

@@ -26,10 +26,10 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
     public Text? _levelNumberText;
     public Text? _decarationsLevelText;
     public Text? _decarationsPriceText;
-    [FeedbackSound(FeedbackSoundAttribute.DefaultClick)] public Button? _skinsButton;
+    [FeedbackSound(SoundsNames.DefaultClick)] public Button? _skinsButton;
     public LevelsProgressIndicatorView? _levelsProgressIndicatorView;
     [FeedbackSound("LevelShow")] public Button? _playButton;
-    [FeedbackSound(FeedbackSoundAttribute.DefaultClick)] public Button? _upgradeDecorationsButton;
+    [FeedbackSound(SoundsNames.DefaultClick)] public Button? _upgradeDecorationsButton;
     public Button? _settingsButton;
     public Transform? _playButtonTextTransform;
 

@@ -21,11 +21,11 @@ public sealed class LevelCompletedPopup : AnimatedPopup
     internal PhotoView[] _photoUITextures = [];
     internal Ostrel.UI.Text[] _photoUITextureLabels = [];
     internal Ostrel.UI.Text? _rewardText;
-    [FeedbackSound(FeedbackSoundAttribute.DefaultClick)]
+    [FeedbackSound(SoundsNames.DefaultClick)]
     internal Button? _getIncreasedRewardButton;
-    [FeedbackSound(FeedbackSoundAttribute.DefaultClick)]
+    [FeedbackSound(SoundsNames.DefaultClick)]
     internal Button? _restartButton;
-    [FeedbackSound(FeedbackSoundAttribute.DefaultClick)]
+    [FeedbackSound(SoundsNames.DefaultClick)]
     internal Button? _continueButton;
     private int _rewardValue;
     private PoolableFx? _confettiFx;

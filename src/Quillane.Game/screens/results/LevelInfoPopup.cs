@@ -1,4 +1,5 @@
 using Engine;
+using Ostrel;
 using Ostrel.UI;
 using Quillane.Data;
 using Quillane.Gameplay;
@@ -7,7 +8,7 @@ using Quillane.UI.Page.Gameplay;
 /// <summary>The briefing over a freshly loaded level: mission number, task and the target's picture. Closing it starts play.</summary>
 public sealed class LevelInfoPopup : AnimatedPopup
 {
-    [FeedbackSound(FeedbackSoundAttribute.DefaultClick)]
+    [FeedbackSound(SoundsNames.DefaultClick)]
     internal Button? _startButton;
     internal Ostrel.UI.Text? _descriptionText;
     internal PhotoView? TargetTexture;

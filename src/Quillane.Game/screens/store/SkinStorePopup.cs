@@ -102,6 +102,14 @@ public sealed class SkinStorePopup : AnimatedPopup
         UpdateBuyButton();
     }
 
+    // The opening fades every text and sprite of the popup up to full; the sold button's
+    // dimmed look is laid on again once that fade is done.
+    public override void OnOpenComplete()
+    {
+        base.OnOpenComplete();
+        UpdateBuyButton();
+    }
+
     public override void BackPressed() => BasePopup.CloseLast();
 
     public void UpdateBuyButton()

@@ -19,12 +19,14 @@ public class InputField : Element, IClickable
     public TextAnchor _textAnchor = TextAnchor.MiddleLeft;
     public Vector2 _caretOffset;
 
-    public FieldText? Text;
+    public Text? Text;
     public Transform? Caret;
-    public FieldText? Placeholder;
+    public Text? Placeholder;
+
+    // One keyboard serves every field; the field that opened the session owns it.
+    private static InputField? _keyboardOwner;
 
     private bool _isCaretVisible;
-    private InputFieldKeyboard? _keyboard;
     private RoutineHandle? _blink;
     private DateTime _startBackspacePressTime = DateTime.MinValue;
     private Renderer? _caretRenderer;
@@ -34,7 +36,8 @@ public class InputField : Element, IClickable
 
     public bool IsActive { get; private set; }
 
-    public InputFieldKeyboard? Keyboard => _keyboard;
+    /// <summary>True while this field's edit holds the keyboard session.</summary>
+    public bool HasKeyboard => ReferenceEquals(_keyboardOwner, this) && Keyboard.Status != KeyboardStatus.Closed;
 
     private Renderer? CaretRenderer => _caretRenderer ??= Caret?.SceneObject.GetComponent<Renderer>();
 
@@ -52,7 +55,7 @@ public class InputField : Element, IClickable
             if (value == Value) return;
             if (Text != null) Text.Value = value;
             SetCaretPosition();
-            if (Placeholder != null) Placeholder.Visible = value.Length == 0 && !IsActive;
+            if (Placeholder != null) SetVisible(Placeholder, value.Length == 0 && !IsActive);
             ValueChanged?.Invoke(value);
         }
     }
@@ -72,7 +75,7 @@ public class InputField : Element, IClickable
     {
         if (Placeholder != null)
         {
-            Placeholder.Visible = Value.Length == 0;
+            SetVisible(Placeholder, Value.Length == 0);
             Placeholder.TextAnchor = _textAnchor;
         }
         if (Text != null)
@@ -84,25 +87,32 @@ public class InputField : Element, IClickable
         InputManager.InputDetected += OnInputDetected;
     }
 
-    protected override void OnDestroy() => InputManager.InputDetected -= OnInputDetected;
+    protected override void OnDestroy()
+    {
+        InputManager.InputDetected -= OnInputDetected;
+        if (HasKeyboard) Keyboard.Close();
+        if (ReferenceEquals(_keyboardOwner, this)) _keyboardOwner = null;
+    }
 
     public void OnClick()
     {
         if (IsActive) return;
         IsActive = true;
-        if (Placeholder != null) Placeholder.Visible = false;
+        if (Placeholder != null) SetVisible(Placeholder, false);
         IsCaretVisible = true;
         _blink = StartRoutine(Blink());
-        _keyboard = InputFieldKeyboard.Open(Value, _limitTouchKeyboard ? _maxCharacters : 0);
+        _keyboardOwner = this;
+        // The keyboard itself repeats a held Backspace, so the field does not drive its own repeat.
+        Keyboard.Open(Value, _limitTouchKeyboard ? _maxCharacters : 0);
     }
 
     protected override void Update()
     {
-        if (!IsActive || _keyboard == null) return;
-        _keyboard.Poll();
-        Value = _keyboard.Text;
-        BackspacePressed = _keyboard.BackspaceHeld;
-        if (_keyboard.State != InputFieldKeyboard.Status.Visible) OnEntryComplete();
+        if (!IsActive) return;
+        // A session closed under the field (another field took the keyboard) ends this edit too.
+        if (!HasKeyboard) { OnEntryComplete(); return; }
+        Value = Keyboard.Text;
+        if (Keyboard.Status != KeyboardStatus.Visible) OnEntryComplete();
     }
 
     /// <summary>Held-key repeat: the first call stamps the time, later ones delete a character every 50 ms.</summary>
@@ -134,7 +144,7 @@ public class InputField : Element, IClickable
         var v = Value;
         if (v.Length == 0) return;
         Value = v[..^1];
-        if (_keyboard != null) _keyboard.Text = Value;
+        if (HasKeyboard) Keyboard.SetText(Value);
     }
 
     public void SetCaretPosition()
@@ -144,7 +154,8 @@ public class InputField : Element, IClickable
         Caret.LocalScale = new Vector3(f, f, f);
         float caretW = CaretRenderer?.Bounds.Size.X ?? 0f;
         float caretH = CaretRenderer?.Bounds.Size.Y ?? 0f;
-        var end = Text.GetTextEndPosition();
+        // The end position is the text's own; the caret is the text's sibling.
+        var end = Text.GetTextEndPosition() + Text.Transform.LocalPosition;
         float x = end.X + caretW * 0.5f * Text.Scale + _caretOffset.X;
         float y;
         if (Value.Length > 0) y = end.Y + _caretOffset.Y;
@@ -165,9 +176,9 @@ public class InputField : Element, IClickable
     private void OnEntryComplete()
     {
         IsActive = false;
-        _keyboard?.Close();
-        _keyboard = null;
-        if (Placeholder != null) Placeholder.Visible = Value.Length == 0;
+        if (HasKeyboard) Keyboard.Close();
+        if (ReferenceEquals(_keyboardOwner, this)) _keyboardOwner = null;
+        if (Placeholder != null) SetVisible(Placeholder, Value.Length == 0);
         if (_blink != null) StopRoutine(_blink);
         _blink = null;
         if (_isCaretVisible) IsCaretVisible = false;
@@ -179,6 +190,11 @@ public class InputField : Element, IClickable
     {
         if (!IsActive || raw.Controls.Contains(this)) return;
         OnEntryComplete();
+    }
+
+    private static void SetVisible(Text text, bool visible)
+    {
+        if (text.SceneObject.ActiveSelf != visible) text.SceneObject.SetActive(visible);
     }
 
     private IEnumerator Blink()
@@ -195,4 +211,6 @@ public class InputField : Element, IClickable
             }
         }
     }
+
+    internal static void ResetStatic() => _keyboardOwner = null;
 }
