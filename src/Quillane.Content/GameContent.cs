@@ -15,5 +15,6 @@ public static class GameContent
         CatalogueContent.Register();
         Ostrel.UI.TextData.Register();
         Screens.ScreenTemplates.Register();
+        Screens.Gameplay.GameplayScreenContent.Register();
     }
 }

@@ -31,6 +31,7 @@ public static class GameStartup
         hooks.AfterSceneLoad("TimelineManager.Init", Gameplay.TimelineManager.Init);
         hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
         hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
+        hooks.AfterSceneLoad("GameplayScreens.Init", Quillane.UI.Page.Gameplay.GameplayScreens.Init);
         HubStartup.Register(hooks);
     }
 }

@@ -50,5 +50,6 @@ public static class GameState
         Gameplay.PhotoAlbum.Reset();
         Gameplay.CompletionState.ResetStatics();
         Ostrel.UI.Text.ResetStatics();
+        Quillane.UI.Page.Gameplay.GameplayScreensState.Reset();
     }
 }

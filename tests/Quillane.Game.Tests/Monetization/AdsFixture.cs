@@ -5,6 +5,7 @@ using Engine.Sprites;
 using Ostrel;
 using Ostrel.Advertisement;
 using Ostrel.UI;
+using Quillane.UI.Page.Gameplay;
 using Quillane.Game.Tests.Services;
 using Services;
 

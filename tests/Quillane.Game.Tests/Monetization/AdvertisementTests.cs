@@ -1,6 +1,7 @@
 using Engine;
 using Ostrel.Advertisement;
 using Ostrel.UI;
+using Quillane.UI.Page.Gameplay;
 
 namespace Quillane.Game.Tests.Monetization;
 

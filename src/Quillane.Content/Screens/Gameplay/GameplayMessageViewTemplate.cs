@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quillane.UI.Page.Gameplay;
 
 namespace Quillane.Content.Screens.Gameplay;
 

@@ -7,6 +7,7 @@ using Ostrel.Advertisement;
 using Ostrel.UI;
 using Quillane.Data;
 using Quillane.Gameplay;
+using Quillane.UI.Page.Gameplay;
 using Quillane.UI.Page.Main;
 using Services;
 

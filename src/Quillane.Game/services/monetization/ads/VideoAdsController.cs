@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Ostrel.UI;
+using Quillane.UI.Page.Gameplay;
 using Services;
 
 namespace Ostrel.Advertisement;

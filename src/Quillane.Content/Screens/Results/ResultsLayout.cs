@@ -1,0 +1,23 @@
+namespace Quillane.Content.Screens.Results;
+
+/// <summary>Every layout number of the three result popups, in design pixels from the popup's centre.</summary>
+internal static class ResultsLayout
+{
+    public const float PanelW = 940f, PanelH = 1320f;
+    public const float TitleY = 560f, TitleText = 72f;
+    public const float ButtonW = 600f, ButtonH = 140f, SmallButtonW = 280f;
+
+    // Briefing.
+    public const float InfoPanelH = 1100f, InfoTitleY = 460f, InfoPhoto = 560f, InfoPhotoY = 90f;
+    public const float InfoTaskY = -280f, InfoStartY = -440f;
+
+    // Completed.
+    public const float StarY = 380f, StarGap = 230f;
+    public const float PhotosY = 90f, PhotoSize = 250f, PhotoGap = 285f, PhotoLabelY = -150f;
+    public const float RewardY = -235f, RewardText = 56f;
+    public const float X5Y = -380f, ContinueY = -540f, RestartX = 0f, RestartY = -700f;
+
+    // Failed.
+    public const float FailTitleY = 520f, FailTaskY = 260f;
+    public const float SkipY = -60f, RetryY = -230f, FailContinueY = -420f;
+}

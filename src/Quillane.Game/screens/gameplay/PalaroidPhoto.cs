@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine;
+using Engine.Particles;
+using Engine.Sprites;
+using Engine.Tweening;
+using Ostrel.UI;
+using Quillane.Data;
+using Quillane.UI.Page.Gameplay;
+
+namespace UI.Page.GameplayPage;
+
+/// <summary>
+/// The instant-photo card shown after each shot: the picture, a like counter that climbs with the
+/// framing, flying emoji, and a continue button that sends the card away.
+/// </summary>
+public sealed class PalaroidPhoto : Behaviour
+{
+    public const string EmojiFolder = "Emojis/";
+    public const float HiddenY = -45f;
+
+    internal PhotoView? TargetTexture;
+    internal Ostrel.UI.Text? PhotoDesc;
+    internal KitSprite? LikeSprite;
+    internal Ostrel.UI.Text? LikeCount;
+    internal Button? ContinueButton;
+    internal ParticleSystem? EmojiParticle;
+    internal KitSprite? FadeScreen;
+    private Action? _hided;
+    private readonly List<string> _badEmojiList = ["angry", "angry2", "crying", "nervous", "sad"];
+    private readonly List<string> _goodEmojiList = ["smiling", "in-love", "flame"];
+    private bool _bound;
+
+    /// <summary>The emoji picked for the last card.</summary>
+    public string? LastEmoji { get; private set; }
+
+    /// <summary>The like count the last card counts up to.</summary>
+    public int LikeTarget { get; private set; }
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public void Init()
+    {
+        if (_bound) return;
+        _bound = true;
+        if (ContinueButton != null)
+        {
+            ContinueButton.Click += Dismiss;
+            ContinueButton.Transform.LocalScale = Vector3.Zero;
+        }
+        EmojiParticle?.SceneObject.SetActive(true);
+        SceneObject.SetActive(false);
+    }
+
+    public void MakeAnim(Texture2D? texture, float progress, Action? complete)
+    {
+        Tween.KillTarget(this);
+        _hided = complete;
+        if (LikeCount != null) LikeCount.Value = "0";
+        TargetTexture?.SetTexture(texture);
+        Transform.LocalPosition = Vector3.Zero;
+        if (PhotoDesc != null) PhotoDesc.Value = Levels.CurrentLevelData.SceneName;
+        if (FadeScreen != null) FadeScreen.Alpha = 0.4f;
+        if (ContinueButton != null)
+        {
+            ContinueButton.Transform.LocalScale = Vector3.Zero;
+            if (ContinueButton.Collider != null) ContinueButton.Collider.Enabled = false;
+        }
+        SceneObject.SetActive(true);
+
+        var list = progress >= 0.5f ? _goodEmojiList : _badEmojiList;
+        LastEmoji = list[Random.Shared.Next(list.Count)];
+        string emoji = LastEmoji;
+        Tween.Sequence().SetTarget(this).AppendInterval(0.5f).AppendCallback(() => PlayEmoji(emoji));
+
+        LikeTarget = LikeCountFor(progress, Random.Shared.Next(1, 40));
+        Tween.Count(0, LikeTarget, 0.75f, v => { if (LikeCount != null) LikeCount.Value = v.ToString(); })
+            .SetDelay(0.5f).SetTarget(this).OnComplete(ShowContinueButton);
+
+        if (LikeSprite != null)
+            LikeSprite.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0f), 0.15f, 10, 1f).SetLoops(5).SetDelay(0.5f).SetTarget(this);
+    }
+
+    /// <summary>The like count for a framing of <paramref name="progress"/> (0..1) and a random bonus: 90 to 400.</summary>
+    public static int LikeCountFor(float progress, int random) => (int)Math.Clamp(progress * 400f + random, 90f, 400f);
+
+    private void PlayEmoji(string name)
+    {
+        if (EmojiParticle == null) return;
+        var sprite = Resources.Load<Sprite>(EmojiFolder + name);
+        if (sprite != null)
+        {
+            var sheet = EmojiParticle.TextureSheetAnimation;
+            if (sheet.SpriteCount > 0) sheet.SetSprite(0, sprite); else sheet.AddSprite(sprite);
+        }
+        EmojiParticle.Play();
+    }
+
+    private void ShowContinueButton()
+    {
+        if (ContinueButton == null) return;
+        var button = ContinueButton;
+        button.Transform.Scale(Vector3.One, 0.5f).SetEase(Ease.OutBack).SetTarget(this)
+            .OnComplete(() => { if (button.Collider != null) button.Collider.Enabled = true; });
+    }
+
+    /// <summary>The continue button: the card drops away and the completion action runs once.</summary>
+    public void Dismiss()
+    {
+        if (ContinueButton != null)
+        {
+            ContinueButton.Transform.LocalScale = Vector3.Zero;
+            if (ContinueButton.Collider != null) ContinueButton.Collider.Enabled = false;
+        }
+        FadeScreen?.Fade(0f, 0.75f).SetTarget(this);
+        Transform.LocalMoveY(HiddenY, 1f).SetEase(Ease.InOutBack).SetTarget(this).OnComplete(() =>
+        {
+            var done = _hided;
+            _hided = null;
+            SceneObject.SetActive(false);
+            done?.Invoke();
+        });
+    }
+
+    /// <summary>Puts the card away at once, without running its action (the level was left).</summary>
+    public void HideImmediately()
+    {
+        Tween.KillTarget(this);
+        _hided = null;
+        SceneObject.SetActive(false);
+    }
+}

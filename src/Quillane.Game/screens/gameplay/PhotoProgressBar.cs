@@ -1,0 +1,94 @@
+using Engine;
+using Engine.Sprites;
+using Engine.Tweening;
+using Ostrel.UI;
+using Quillane.Gameplay;
+using Quillane.UI.Page.Gameplay;
+
+namespace UI.Page.GameplayPage;
+
+/// <summary>
+/// The live framing-quality bar: the fill follows the quality, up to three stars light up, and a
+/// short message greets every whole star won or lost.
+/// </summary>
+public sealed class PhotoProgressBar : Behaviour
+{
+    public const string GoodIndicator = "square_2";
+    public const string BadIndicator = "square_3";
+    public const float MessageDuration = 0.5f;
+
+    /// <summary>Raised with the new star value whenever its whole part changes.</summary>
+    public Action<float>? StarsCountChanged;
+    internal ClippedSprite? ProgressSprite;
+    internal readonly List<PhotoProgressBarStar> Stars = new();
+    internal Transform? MessageParent;
+    internal KitSprite? ZoomIndicatorBg;
+    internal KitSprite? AngleIndicatorBg;
+    private GameplayMessageView? _messageView;
+    private readonly string[] _positiveMessages = ["Good", "Almost ready", "Nice"];
+    private readonly string[] _negativeMessages = ["No!", "Bad", "Ops", "No-no-no!"];
+    private Tween? _fillTween;
+
+    /// <summary>The star value of the last evaluation, 0 to 3.3.</summary>
+    public float StarsCount;
+
+    public float FillWidth => ProgressSprite?.ClipRect.Width ?? 0f;
+
+    public GameplayMessageView? MessageView => _messageView;
+
+    public IReadOnlyList<PhotoProgressBarStar> StarViews => Stars;
+
+    public void SetTween(float currentNew, float total, float duration)
+    {
+        float ratio = PhotoScoreCalculator.FillRatio(currentNew, total);
+        float stars = ratio * PhotoScoreCalculator.MaxStars;
+        if ((int)stars != (int)StarsCount)
+        {
+            StarsCountChanged?.Invoke(stars);
+            ShowStarMessage(stars < StarsCount);
+        }
+        StarsCount = stars;
+
+        if (ProgressSprite != null)
+        {
+            var sprite = ProgressSprite;
+            _fillTween?.Kill();
+            _fillTween = Tween.To(() => sprite.ClipRect.Width, w => sprite.ClipRect = new Rect(0f, 0f, w, 1f), ratio, duration).SetTarget(this);
+        }
+        int lit = (int)StarsCount;
+        for (int i = 0; i < Stars.Count; i++) Stars[i].SetState(i < lit, 0.3f);
+    }
+
+    public void ResetProgress()
+    {
+        _fillTween?.Kill();
+        _fillTween = null;
+        if (ProgressSprite != null) ProgressSprite.ClipRect = new Rect(0f, 0f, 0f, 1f);
+        foreach (var s in Stars) s.SetState(false, 0f);
+    }
+
+    /// <summary>Shows which of zoom and angle is close enough.</summary>
+    public void SetIndicators(float zoomError, float angleError)
+    {
+        if (ZoomIndicatorBg != null) ZoomIndicatorBg.SpriteName = zoomError * 0.5f < 1f ? GoodIndicator : BadIndicator;
+        if (AngleIndicatorBg != null) AngleIndicatorBg.SpriteName = angleError * 0.5f < 1f ? GoodIndicator : BadIndicator;
+    }
+
+    public void ShowStarMessage(bool badMessage)
+    {
+        if (_messageView != null) return;
+        var view = Recycler.Get<GameplayMessageView>();
+        if (view == null) return;
+        _messageView = view;
+        LayerHelper.SetLayerRecursively(view.SceneObject, LayerHelper.Page);
+        view.Transform.SetParent(MessageParent ?? Transform, keepWorld: false);
+        view.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var texts = badMessage ? _negativeMessages : _positiveMessages;
+        var text = texts[Random.Shared.Next(texts.Length)];
+        view.Show(text, badMessage ? new Color(1f, 0f, 0f, 1f) : Color.White, MessageDuration).OnComplete(() =>
+        {
+            Recycler.Release(view);
+            if (_messageView == view) _messageView = null;
+        });
+    }
+}

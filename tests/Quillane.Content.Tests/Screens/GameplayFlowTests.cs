@@ -1,0 +1,46 @@
+using Engine;
+using Ostrel.UI;
+using Quillane.Data;
+using Quillane.Gameplay;
+
+namespace Quillane.Content.Tests.Screens;
+
+public sealed class GameplayFlowTests : GameplayScreenFixture
+{
+    [Fact]
+    public void AShippedLevelPlayedByHandToThreeStarsPaysItsRewardOnContinue()
+    {
+        OpenLevel();
+        Assert.Equal("Mission 1", BasePopup.Get<LevelInfoPopup>()!.MissionLabel!.Value);
+        StartAndRaiseCamera();
+        Assert.Equal("-", GamePage.LevelTimerView!._text!.Value); // the very first level has no countdown
+
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) WaitForCamera();
+            AimByHand();
+            Assert.True(GamePage.GetCurrentStars() > 3f, $"Photo {i}: {GamePage.GetCurrentStars()} stars on the bar.");
+            Assert.Equal(3, GamePage.PhotoProgressBar!.StarViews.Count(s => s.IsLit));
+            ShootAndDismiss();
+            Assert.True(LevelResultCalculator.PhotoResults[i].IsSuccess);
+            Assert.True(GamePage.LevelPhotoProgressesView!.Views[i].IsSuccessShown);
+        }
+
+        WaitOpened<LevelCompletedPopup>(1200);
+        var popup = BasePopup.Get<LevelCompletedPopup>()!;
+        Assert.Equal(3, popup.Stars.Count(s => s.IsEnabled));
+        Assert.Equal(60, popup.RewardValue);
+        Assert.Equal("Reward: <c=A5D92B>60</c><q=money>", popup._rewardText!.Value);
+        Assert.NotNull(popup.ConfettiFx);
+        Assert.Equal(1, ProgressDataManager.CurrentLevelNumber);
+
+        // Continue cannot be pressed before its text starts to fade in; then twice pays once.
+        Click(popup.ContinueButton!);
+        Click(popup.ContinueButton!);
+        Host.RunFrames(30);
+        Assert.Equal(60, CurrencyDataManager.GetMoney());
+        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 600));
+        Assert.False(BasePage.IsOpened<GameplayPage>());
+        Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+using Ostrel.UI;
+using Quillane.Data;
+using Quillane.Gameplay;
+using Quillane.UI.Page.Gameplay;
+
+namespace Quillane.Content.Tests.Screens;
+
+public sealed class ResultPopupFlowTests : GameplayScreenFixture
+{
+    private int _videos;
+
+    /// <summary>The advertising answer: every video is watched to the end, after a few frames.</summary>
+    private void VideosAreWatched() => RewardedVideo.ShowHandler = (_, _, done, _) =>
+    {
+        _videos++;
+        DelayedCall.Run(0.1f, () => done(true));
+    };
+
+    private void FailSecondPhoto()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        AimByHand();
+        ShootAndDismiss();
+        WaitForCamera();
+        AimByHand(ideal: false);
+        ShootAndDismiss();
+        WaitOpened<LevelFailedPopup>(600);
+    }
+
+    [Fact]
+    public void AFailedPhotoIsRetriedAtItsPhotoPoint()
+    {
+        FailSecondPhoto();
+        Assert.False(LevelResultCalculator.PhotoResults[1].IsSuccess);
+        Assert.True(GamePage.LevelPhotoProgressesView!.Views[1].IsFailShown);
+        var popup = BasePopup.Get<LevelFailedPopup>()!;
+        Click(popup.RetryButton!);
+        Click(popup.RetryButton!);
+        Assert.True(Host.RunUntil(() => BasePopup.IsStackEmpty, 300));
+        WaitForCamera();
+        Assert.Equal(1, PhotoPointsManager.CurrentPhotoPointIndex);
+        Assert.True(LevelResultCalculator.PhotoResults[0].IsSuccess); // the passed photo is kept
+        AimByHand();
+        ShootAndDismiss();
+        Assert.True(LevelResultCalculator.PhotoResults[1].IsSuccess);
+        Assert.Equal(0, ProgressDataManager.CurrentLevelNumber);
+    }
+
+    [Fact]
+    public void ASkipThroughAVideoStoresThreeStarsAndReturnsToTheMainPage()
+    {
+        VideosAreWatched();
+        FailSecondPhoto();
+        var popup = BasePopup.Get<LevelFailedPopup>()!;
+        Click(popup.SkipLevelButton!);
+        Click(popup.SkipLevelButton!);
+        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 600));
+        Assert.Equal(1, _videos);
+        Assert.Equal(1, ProgressDataManager.CurrentLevelNumber);
+        Assert.Equal(3, ProgressDataManager.GetStarsCount(0));
+    }
+
+    [Fact]
+    public void WithoutAVideoTheSkipShowsTheMessageAndChangesNothing()
+    {
+        Ostrel.Advertisement.LocalAdsSdk.Availability = Ostrel.Advertisement.AdsAvailability.None;
+        FailSecondPhoto();
+        var popup = BasePopup.Get<LevelFailedPopup>()!;
+        Click(popup.SkipLevelButton!);
+        // The facade waits for a video before it gives up.
+        Assert.True(Host.RunUntil(() => SceneObject.FindObjectsOfType<GameplayMessageView>().Any(m => m.Value == "Sorry, video not available,<br>try again later!"), 600));
+        Assert.True(BasePopup.IsOpen<LevelFailedPopup>());
+        Assert.Equal(0, ProgressDataManager.CurrentLevelNumber);
+    }
+
+    [Fact]
+    public void TheRewardTimesFiveThroughAVideoPaysOnceHoweverOftenItIsPressed()
+    {
+        VideosAreWatched();
+        OpenLevel();
+        StartAndRaiseCamera();
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) WaitForCamera();
+            AimByHand();
+            ShootAndDismiss();
+        }
+        WaitOpened<LevelCompletedPopup>(1200);
+        var popup = BasePopup.Get<LevelCompletedPopup>()!;
+        var at = ScreenOf(popup.IncreasedRewardButton!);
+        for (int i = 0; i < 3; i++) Host.Click(at);
+        Click(popup.ContinueButton!);
+        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 600));
+        Host.RunFrames(30);
+        Assert.Equal(1, _videos);
+        Assert.Equal(300, CurrencyDataManager.GetMoney());
+        Restart();
+        Assert.Equal(300, CurrencyDataManager.GetMoney());
+    }
+
+    [Fact]
+    public void TheCountdownRunningOutOpensTheFailedPopup()
+    {
+        ProgressDataManager.CompleteLevel(3); // a returning player: level 1 has a countdown
+        OpenLevel();
+        StartAndRaiseCamera();
+        var timer = GamePage.LevelTimerView!._text!;
+        float seconds = PhotoPointsManager.GetCurrentPhotoPointData().AvailableDuration;
+        Assert.Equal(LevelTimerView.Format(seconds), timer.Value);
+        Host.RunFrames(62);
+        Assert.Equal(LevelTimerView.Format(seconds - 1f), timer.Value);
+        WaitOpened<LevelFailedPopup>((int)(seconds * 60) + 120);
+        Assert.False(GamePage.PhotoButtonView!.IsShown);
+    }
+
+    [Fact]
+    public void TheBackButtonLeavesTheLevelForTheMainPage()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        Click(GamePage.BackButton!);
+        Assert.True(Host.RunUntil(() => BasePage.IsOpened<HomePage>(), 300));
+        Assert.False(BasePage.IsOpened<GameplayPage>());
+        Assert.Null(SceneManager.GetSceneByName(Quillane.Data.Levels.CurrentLevelSceneName));
+        Host.RunFrames(120);
+        Assert.Empty(LevelResultCalculator.PhotoResults);
+    }
+
+    [Fact]
+    public void EnterPressesTheShutterAndADoubleClickZoomsAStep()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        var mooving = GamePage.CameraMooving!;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Host.Click(centre);
+        Host.Click(centre);
+        Host.RunFrames(20);
+        Assert.Equal(0.4f, mooving.Zoom, 3);
+        Assert.Equal(mooving.FieldOfViewAt(0.4f), GameManager.PlayerCamera!.FieldOfView, 3);
+        Host.Key(KeyCode.Return);
+        Assert.True(Host.RunUntil(() => LevelResultCalculator.PhotoResults.Count == 1, 60));
+    }
+
+    private void Restart()
+    {
+        // Forget what is held in memory; the record files stay.
+        Quillane.Data.Storage.Reset();
+        Quillane.Data.CurrencyDataManager.Reset();
+    }
+}
