@@ -3,7 +3,6 @@ using Engine;
 using Engine.Raylib;
 using Ostrel.UI;
 using Quillane.Content;
-using Quillane.Data;
 
 namespace Quillane.Bench;
 
@@ -76,8 +75,8 @@ public static class GameBench
         var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Title = "Quillane game bench", VSync = false });
         BuiltinMaterials.Register();
         GameContent.Register();
-        // A returning player: the main page with the house behind it.
-        if (!ProgressDataManager.IsFirstLevelCompleted) ProgressDataManager.CompleteLevel(3);
+        // A returning player's path (the house scene, then the main page), without writing records.
+        LoadingPage.AsReturningPlayer = true;
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
         _ = Boot.Start(hooks, SplashScreen.SceneName);
