@@ -60,6 +60,20 @@ public sealed class SettingsAndMoneyTests : HubFixture
     }
 
     [Fact]
+    public void TheClickOfTheSwitchThatMutesSoundsIsStillHeardAndItsPlayerThenGoesQuiet()
+    {
+        BootReturning();
+        var popup = OpenSettings();
+        Host.RunFrames(30); // past the opening swoosh
+        Click(popup._soundsToggle!);
+        var click = Assert.Single(Ostrel.SoundManager.SoundingAudios, a => a.AudioPlayer.Clip == Ostrel.Sounds.UISound.DefaultClick && a.Playing);
+        Assert.Equal(1f, click.AudioPlayer.Volume);
+        Assert.Equal(0f, Ostrel.SoundManager.GlobalSoundsVolume);
+        Host.RunFrames(30);
+        Assert.Equal(0f, click.AudioPlayer.Volume);
+    }
+
+    [Fact]
     public void CreditedMoneyShowsAtOnceAndItsTenCoinsLandAfterOnePointOneToOnePointThreeSeconds()
     {
         BootReturning();
