@@ -98,6 +98,18 @@ public sealed class SettingsAndMoneyTests : HubFixture
     }
 
     [Fact]
+    public void OverAPayingPopupTheCounterMovesToThePopupLayerInFrontOfIt()
+    {
+        BootReturning();
+        var indicator = Indicator;
+        Host.Key(KeyCode.S); // the developer key opens the level-completed popup
+        Assert.True(Host.RunUntil(() => BasePopup.Top is { ViewState: ViewState.Opened } top && top.GetType().Name == "LevelCompletedPopup", 300), "No level-completed popup: top " + BasePopup.Top + " " + BasePopup.Top?.ViewState + "\n" + string.Join("\n", Log.Captured.Select(e => e.Level + " " + e.Message).TakeLast(8)));
+        Assert.True(indicator.IsOpened);
+        Assert.Equal(LayerHelper.Popup, indicator.SceneObject.Layer);
+        Assert.Equal(CurrencyIndicator.PopupZ, indicator.Transform.LocalPosition.Z);
+    }
+
+    [Fact]
     public void TheCounterHidesWhenThePageUnderItIsNotTheMainPage()
     {
         BootReturning();
