@@ -5,32 +5,9 @@ using Quillane.Data;
 namespace Quillane.Content.Tests;
 
 /// <summary>Every level of the shipped catalogue passes the level check, and broken level files are reported, not fatal.</summary>
-public sealed class LevelContentTests : IDisposable
+public sealed class LevelContentTests : ShippedGameFixture
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quillane-content-tests", Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-
-    public LevelContentTests()
-    {
-        GameState.Reset();
-        Log.ConsoleEnabled = false;
-        Log.StartCapture();
-        _host = new HeadlessHost(_dataDir);
-        GameContent.Register();
-        SceneDefinitions.Register("Splash", _ => new SceneObject("Splash"));
-        var hooks = new StartupHooks();
-        GameStartup.Register(hooks);
-        _host.Start(hooks, "Splash");
-        Assert.True(_host.RunUntil(() => Quillane.Data.Levels.IsLoaded, 10));
-    }
-
-    public void Dispose()
-    {
-        GameState.Reset();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
-    }
-
-    private LevelCheck NewCheck() => new(task => _host.RunUntil(() => task.IsCompleted, 60));
+    private LevelCheck NewCheck() => new(task => Host.RunUntil(() => task.IsCompleted, 60));
 
     [Fact]
     public void EveryLevelOfTheCataloguePassesTheLevelCheck()

@@ -9,47 +9,29 @@ namespace Quillane.Content.Tests;
 /// targets and templates, the real states, delayed calls and results. The camera control is not
 /// there yet, so the scripted player turns and zooms the virtual camera as that control would.
 /// </summary>
-public sealed class ShippedLevelAttemptTests : IDisposable
+public sealed class ShippedLevelAttemptTests : ShippedGameFixture
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quillane-content-tests", Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
     private int _completed;
 
     public ShippedLevelAttemptTests()
     {
-        GameState.Reset();
-        Log.ConsoleEnabled = false;
-        Log.StartCapture();
-        _host = new HeadlessHost(_dataDir);
-        GameContent.Register();
-        SceneDefinitions.Register("Splash", _ => new SceneObject("Splash"));
-        var hooks = new StartupHooks();
-        GameStartup.Register(hooks);
-        _host.Start(hooks, "Splash");
-        Assert.True(_host.RunUntil(() => Quillane.Data.Levels.IsLoaded, 10));
         GameManager.LevelCompleted += () => _completed++;
-    }
-
-    public void Dispose()
-    {
-        GameState.Reset();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>Enters the level and waits out the briefing and the flight to the first photo point.</summary>
     private void Enter()
     {
-        _host.Await(StandInLevelEntry.Enter(false));
+        Host.Await(StandInLevelEntry.Enter(false));
         Assert.Equal([ResultPopups.LevelInfo], GameplayUi.RequestedPopups);
         Assert.IsType<ThirdPersonState>(GameManager.Player!.StateMachine!.CurrentState);
     }
 
     private void ShootWhenReady(bool ideal)
     {
-        Assert.True(_host.RunUntil(() => ScriptedPlayer.IsReadyToShoot, 600), $"not ready at photo point {PhotoPointsManager.CurrentPhotoPointIndex}");
+        Assert.True(Host.RunUntil(() => ScriptedPlayer.IsReadyToShoot, 600), $"not ready at photo point {PhotoPointsManager.CurrentPhotoPointIndex}");
         int results = LevelResultCalculator.PhotoResults.Count;
         Assert.True(ScriptedPlayer.Shoot(ideal));
-        Assert.True(_host.RunUntil(() => LevelResultCalculator.PhotoResults.Count > results, 10));
+        Assert.True(Host.RunUntil(() => LevelResultCalculator.PhotoResults.Count > results, 10));
     }
 
     [Fact]
@@ -62,18 +44,18 @@ public sealed class ShippedLevelAttemptTests : IDisposable
             ShootWhenReady(ideal: true);
             Assert.True(LevelResultCalculator.PhotoResults[i].IsSuccess, $"photo {i + 1}: {LevelResultCalculator.PhotoResults[i]}");
         }
-        Assert.True(_host.RunUntil(() => GameManager.Player!.StateMachine!.CurrentState is CompletionState, 120));
+        Assert.True(Host.RunUntil(() => GameManager.Player!.StateMachine!.CurrentState is CompletionState, 120));
         // The finish animation runs before anything is recorded.
         Assert.Equal(0, _completed);
-        Assert.True(_host.RunUntil(() => GameplayUi.RequestedPopups.Count == 2, 900));
-        _host.RunFrames(120);
+        Assert.True(Host.RunUntil(() => GameplayUi.RequestedPopups.Count == 2, 900));
+        Host.RunFrames(120);
 
         Assert.Equal([ResultPopups.LevelInfo, ResultPopups.LevelCompleted], GameplayUi.RequestedPopups);
         Assert.Equal(1, _completed);
         Assert.Equal(1, ProgressDataManager.CurrentLevelNumber);
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
         PhotoAlbum.Flush(TimeSpan.FromSeconds(10));
-        Assert.Equal(3, Directory.GetFiles(Path.Combine(_dataDir, PhotoAlbum.FolderName), "level001_point*_stars3_*.png").Length);
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(DataDir, PhotoAlbum.FolderName), "level001_point*_stars3_*.png").Length);
     }
 
     [Fact]
@@ -83,8 +65,8 @@ public sealed class ShippedLevelAttemptTests : IDisposable
         ShootWhenReady(ideal: true);
         ShootWhenReady(ideal: false);
         Assert.False(LevelResultCalculator.PhotoResults[1].IsSuccess);
-        Assert.True(_host.RunUntil(() => GameplayUi.RequestedPopups.Count == 2, 120));
-        _host.RunFrames(600);
+        Assert.True(Host.RunUntil(() => GameplayUi.RequestedPopups.Count == 2, 120));
+        Host.RunFrames(600);
 
         Assert.Equal([ResultPopups.LevelInfo, ResultPopups.LevelFailed], GameplayUi.RequestedPopups);
         Assert.IsType<CompletionState>(GameManager.Player!.StateMachine!.CurrentState);

@@ -9,30 +9,11 @@ public sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A vector must be an object with x, y and z.");
-        var v = Vector3.Zero;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
-        {
-            string name = reader.GetString()!;
-            reader.Read();
-            float value = reader.GetSingle();
-            switch (name)
-            {
-                case "x": v.X = value; break;
-                case "y": v.Y = value; break;
-                case "z": v.Z = value; break;
-                default: throw new JsonException($"Unknown vector component '{name}'.");
-            }
-        }
-        return v;
+        Span<float> v = stackalloc float[3];
+        VectorObjectJson.Read(ref reader, v, "A vector must be an object with x, y and z.");
+        return new Vector3(v[0], v[1], v[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-    {
-        writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
-        writer.WriteEndObject();
-    }
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        VectorObjectJson.Write(writer, [value.X, value.Y, value.Z]);
 }

@@ -7,37 +7,20 @@ using Ostrel.UI;
 /// Scales an engine sprite (a background) by its transform so that it covers the screen as its
 /// layer's UI camera sees it, or matches the screen's width only; again whenever the screen size changes.
 /// </summary>
-public sealed class SpriteRendererScaler : Behaviour
+public sealed class SpriteRendererScaler : ScreenFitBehaviour
 {
     private SpriteRenderer? _sprite;
-    private KitCamera? _camera;
-    private int _screenWidth;
-    private int _screenHeight;
     private Vector3 _scale;
 
     /// <summary>Match the screen's width only (uniformly), rather than cover the whole screen.</summary>
     public bool ByWidth { get; set; }
-
-    /// <summary>The UI camera; looked up for the object's layer while not set.</summary>
-    public KitCamera? Camera
-    {
-        get
-        {
-            if (_camera is { IsDestroyed: true }) _camera = null;
-            return _camera ??= CameraManager.GetKitCamera(SceneObject.Layer, useObjectLayer: false);
-        }
-        set => _camera = value;
-    }
 
     /// <summary>The last width and height factors, in X and Y.</summary>
     public Vector3 LastScale => _scale;
 
     protected override void Update()
     {
-        if (Screen.Width == _screenWidth && Screen.Height == _screenHeight) return;
-        _screenWidth = Screen.Width;
-        _screenHeight = Screen.Height;
-        Rescale();
+        if (TakeScreenChange()) Rescale();
     }
 
     private void Rescale()

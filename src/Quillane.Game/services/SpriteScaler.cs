@@ -8,12 +8,9 @@ using Ostrel.UI;
 /// its layer's UI camera sees it, or matches the screen's width only, plus an offset; again
 /// whenever the screen size changes.
 /// </summary>
-public sealed class SpriteScaler : Behaviour
+public sealed class SpriteScaler : ScreenFitBehaviour
 {
     private KitSprite? _sprite;
-    private KitCamera? _camera;
-    private int _screenWidth;
-    private int _screenHeight;
     private Vector3 _scale;
 
     /// <summary>Added to the computed scale in X and Y.</summary>
@@ -22,26 +19,12 @@ public sealed class SpriteScaler : Behaviour
     /// <summary>Scale X only, to the screen's width, and keep the sprite's Y and Z scale.</summary>
     public bool IsWidthOnly { get; set; }
 
-    /// <summary>The UI camera; looked up for the object's layer while not set.</summary>
-    public KitCamera? Camera
-    {
-        get
-        {
-            if (_camera is { IsDestroyed: true }) _camera = null;
-            return _camera ??= CameraManager.GetKitCamera(SceneObject.Layer, useObjectLayer: false);
-        }
-        set => _camera = value;
-    }
-
     /// <summary>The last width and height factors, in X and Y.</summary>
     public Vector3 LastScale => _scale;
 
     protected override void Update()
     {
-        if (Screen.Width == _screenWidth && Screen.Height == _screenHeight) return;
-        _screenWidth = Screen.Width;
-        _screenHeight = Screen.Height;
-        Rescale();
+        if (TakeScreenChange()) Rescale();
     }
 
     private void Rescale()

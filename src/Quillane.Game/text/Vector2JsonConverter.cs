@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quillane.Data;
 
 namespace Ostrel.UI;
 
@@ -9,28 +10,11 @@ public sealed class Vector2JsonConverter : JsonConverter<Vector2>
 {
     public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A vector must be an object with x and y.");
-        var v = Vector2.Zero;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
-        {
-            string name = reader.GetString()!;
-            reader.Read();
-            float value = reader.GetSingle();
-            switch (name)
-            {
-                case "x": v.X = value; break;
-                case "y": v.Y = value; break;
-                default: throw new JsonException($"Unknown vector component '{name}'.");
-            }
-        }
-        return v;
+        Span<float> v = stackalloc float[2];
+        VectorObjectJson.Read(ref reader, v, "A vector must be an object with x and y.");
+        return new Vector2(v[0], v[1]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
-    {
-        writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteEndObject();
-    }
+    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+        VectorObjectJson.Write(writer, [value.X, value.Y]);
 }

@@ -43,15 +43,7 @@ public abstract class BaseMessageBox : View
 
     public override Type BaseType => typeof(BaseMessageBox);
 
-    public static Scene Scene
-    {
-        get
-        {
-            if (_scene == null || !SceneManager.LoadedScenes.Contains(_scene))
-                _scene = SceneManager.GetSceneByName(SceneName) ?? SceneManager.CreateScene(SceneName);
-            return _scene;
-        }
-    }
+    public static Scene Scene => ViewFamily.SceneNamed(ref _scene, SceneName);
 
     public static Type?[] OpenQueue
     {
@@ -115,48 +107,23 @@ public abstract class BaseMessageBox : View
         }
         SceneObject? obj = null;
         yield return LoadObject(path, o => obj = o);
-        if (obj == null)
-        {
-            Log.Error($"Can't load MessageBox - {type}");
-            yield break;
-        }
-        SceneManager.MoveToScene(obj, Scene);
-        var box = obj.GetComponent<BaseMessageBox>();
-        if (box == null)
-        {
-            Log.Error("Missing Page component", obj);
-            yield break;
-        }
+        var box = ViewFamily.Adopt<BaseMessageBox>(obj, static () => Scene, "MessageBox", type);
+        if (box == null) yield break;
         box.OnCreate();
         Registration(box);
-        obj.SetActive(false);
+        box.SceneObject.SetActive(false);
         complete?.Invoke();
     }
 
     public static IEnumerator LoadAll(Action? complete) => LoadAll(null, complete);
 
-    public static IEnumerator LoadAll(Func<Type, bool>? predicate, Action? complete)
-    {
-        var types = new List<Type>(TypePath.Keys);
-        foreach (var type in types)
-        {
-            if (predicate != null && !predicate(type)) continue;
-            yield return Load(type, null);
-        }
-        complete?.Invoke();
-    }
+    public static IEnumerator LoadAll(Func<Type, bool>? predicate, Action? complete) =>
+        ViewFamily.LoadEach(TypePath, predicate, Load, complete);
 
     public static void Registration(BaseMessageBox? baseMessageBox)
     {
         if (baseMessageBox == null) return;
-        var type = baseMessageBox.GetType();
-        if (Registered.Add(type)) baseMessageBox.OnRegistered();
-        if (MessageBoxes.ContainsKey(type))
-        {
-            Log.Error("[MessageBoxStack] MessageBox with type " + type.Name + " already registered");
-            return;
-        }
-        MessageBoxes[type] = baseMessageBox;
+        ViewFamily.Register(MessageBoxes, baseMessageBox, "[MessageBoxStack] MessageBox");
     }
 
     // ---- The layer ----

@@ -38,15 +38,7 @@ public abstract partial class BasePage : View
     public override Type BaseType => typeof(BasePage);
 
     /// <summary>The scene that holds every loaded page, apart from the scenes the game loads and unloads.</summary>
-    public static Scene Scene
-    {
-        get
-        {
-            if (_scene == null || !SceneManager.LoadedScenes.Contains(_scene))
-                _scene = SceneManager.GetSceneByName(SceneName) ?? SceneManager.CreateScene(SceneName);
-            return _scene;
-        }
-    }
+    public static Scene Scene => ViewFamily.SceneNamed(ref _scene, SceneName);
 
     public static BasePage? TopPage => Stack.Count == 0 ? null : Pages.GetValueOrDefault(Stack.Peek());
 
@@ -99,21 +91,11 @@ public abstract partial class BasePage : View
         }
         SceneObject? obj = null;
         yield return LoadObject(path, o => obj = o);
-        if (obj == null)
-        {
-            Log.Error($"Can't load page - {type}");
-            yield break;
-        }
-        SceneManager.MoveToScene(obj, Scene);
-        var page = obj.GetComponent<BasePage>();
-        if (page == null)
-        {
-            Log.Error("Missing Page component", obj);
-            yield break;
-        }
+        var page = ViewFamily.Adopt<BasePage>(obj, static () => Scene, "page", type);
+        if (page == null) yield break;
         Registration(page);
         page.OnCreate();
-        if (page.ActiveBehaviourSetting == ActiveBehaviour.ActiveOnShow) obj.SetActive(false);
+        if (page.ActiveBehaviourSetting == ActiveBehaviour.ActiveOnShow) page.SceneObject.SetActive(false);
         complete?.Invoke();
     }
 
@@ -122,35 +104,16 @@ public abstract partial class BasePage : View
         if (BaseLoadingPage != null) yield break;
         SceneObject? obj = null;
         yield return LoadObject(LoadingPagePath, o => obj = o);
-        if (obj == null)
-        {
-            Log.Error("Can't load page - LoadingPage");
-            yield break;
-        }
-        SceneManager.MoveToScene(obj, Scene);
-        var page = obj.GetComponent<BasePage>();
-        if (page == null)
-        {
-            Log.Error("Missing Page component", obj);
-            yield break;
-        }
+        var page = ViewFamily.Adopt<BasePage>(obj, static () => Scene, "page", "LoadingPage");
+        if (page == null) yield break;
         Registration(page);
         page.OnCreate();
     }
 
     public static IEnumerator LoadAll(Action? complete) => LoadAll(null, complete);
 
-    public static IEnumerator LoadAll(Func<Type, bool>? predicate, Action? complete)
-    {
-        // A snapshot: a page's creation hook may add entries to the table.
-        var types = new List<Type>(TypePath.Keys);
-        foreach (var type in types)
-        {
-            if (predicate != null && !predicate(type)) continue;
-            yield return Load(type, null);
-        }
-        complete?.Invoke();
-    }
+    public static IEnumerator LoadAll(Func<Type, bool>? predicate, Action? complete) =>
+        ViewFamily.LoadEach(TypePath, predicate, Load, complete);
 
     /// <summary>Runs a loading routine on the back manager's object, which outlives every scene load.</summary>
     public static void RunLoad(IEnumerator routine) => BackManager.RunRoutine(routine);
@@ -159,14 +122,7 @@ public abstract partial class BasePage : View
     {
         if (basePage is ILoadingPage) BaseLoadingPage = basePage;
         if (basePage is IMainPage) BaseMainPage = basePage;
-        var type = basePage.GetType();
-        if (Registered.Add(type)) basePage.OnRegistered();
-        if (Pages.ContainsKey(type))
-        {
-            Log.Error("[Page] Page with type " + type.Name + " already registered");
-            return;
-        }
-        Pages[type] = basePage;
+        ViewFamily.Register(Pages, basePage, "[Page] Page");
     }
 
     internal static void MoveTo(View view, float x, float y)

@@ -32,15 +32,7 @@ public abstract partial class BasePopup : View
 
     public override Type BaseType => typeof(BasePopup);
 
-    public static Scene Scene
-    {
-        get
-        {
-            if (_scene == null || !SceneManager.LoadedScenes.Contains(_scene))
-                _scene = SceneManager.GetSceneByName(SceneName) ?? SceneManager.CreateScene(SceneName);
-            return _scene;
-        }
-    }
+    public static Scene Scene => ViewFamily.SceneNamed(ref _scene, SceneName);
 
     public static bool OpenInProgress => _opened is { State: ViewState.Opening };
 
@@ -95,55 +87,30 @@ public abstract partial class BasePopup : View
         }
         SceneObject? obj = null;
         yield return LoadObject(path, o => obj = o);
-        if (obj == null)
-        {
-            Log.Error($"Can't load popup - {type}");
-            yield break;
-        }
         // A preload and an on-demand open may load the same popup at once; the first copy serves both.
-        if (Popups.ContainsKey(type))
+        if (obj != null && Popups.ContainsKey(type))
         {
             SceneObject.DestroyImmediate(obj);
             complete?.Invoke();
             yield break;
         }
-        SceneManager.MoveToScene(obj, Scene);
-        var popup = obj.GetComponent<BasePopup>();
-        if (popup == null)
-        {
-            Log.Error("Missing Page component", obj);
-            yield break;
-        }
+        var popup = ViewFamily.Adopt<BasePopup>(obj, static () => Scene, "popup", type);
+        if (popup == null) yield break;
         popup.OnCreate();
         Registration(popup);
-        obj.SetActive(false);
+        popup.SceneObject.SetActive(false);
         complete?.Invoke();
     }
 
     public static IEnumerator LoadAll(Action? complete) => LoadAll(null, complete);
 
-    public static IEnumerator LoadAll(Func<Type, bool>? predicate, Action? complete)
-    {
-        var types = new List<Type>(TypePath.Keys);
-        foreach (var type in types)
-        {
-            if (predicate != null && !predicate(type)) continue;
-            yield return Load(type, null);
-        }
-        complete?.Invoke();
-    }
+    public static IEnumerator LoadAll(Func<Type, bool>? predicate, Action? complete) =>
+        ViewFamily.LoadEach(TypePath, predicate, Load, complete);
 
     public static void Registration(BasePopup? basePopup)
     {
         if (basePopup == null) return;
-        var type = basePopup.GetType();
-        if (Registered.Add(type)) basePopup.OnRegistered();
-        if (Popups.ContainsKey(type))
-        {
-            Log.Error("[Popup] Popup with type " + type.Name + " already registered");
-            return;
-        }
-        Popups[type] = basePopup;
+        ViewFamily.Register(Popups, basePopup, "[Popup] Popup");
     }
 
     public static T? Get<T>() where T : BasePopup => Popups.GetValueOrDefault(typeof(T)) as T;

@@ -8,12 +8,9 @@ namespace Ostrel.UI;
 /// Stretches the engine sprite on its object to the screen as its layer's UI camera sees it, on
 /// the chosen axes, optionally keeping the sprite's aspect; again whenever the screen size changes.
 /// </summary>
-public sealed class SpriteRendererResizer : Behaviour
+public sealed class SpriteRendererResizer : ScreenFitBehaviour
 {
     private SpriteRenderer? _sprite;
-    private KitCamera? _camera;
-    private int _screenWidth;
-    private int _screenHeight;
 
     public Axes Axes { get; set; } = Axes.Horizontal | Axes.Vertical;
     public bool KeepAspect { get; set; }
@@ -22,29 +19,16 @@ public sealed class SpriteRendererResizer : Behaviour
     /// <summary>Added to the computed scale on each stretched axis.</summary>
     public Vector2 Offset { get; set; }
 
-    /// <summary>The kit camera drawing this object's layer (matched by culling mask); looked up again while missing.</summary>
-    public KitCamera? Camera
-    {
-        get
-        {
-            if (_camera is { IsDestroyed: true }) _camera = null;
-            return _camera ??= CameraManager.GetKitCamera(SceneObject.Layer, useObjectLayer: false);
-        }
-        set => _camera = value;
-    }
-
     protected override void OnEnable()
     {
         _sprite = GetComponent<SpriteRenderer>();
-        Remember();
+        RememberScreen();
         Resize();
     }
 
     protected override void Update()
     {
-        if (Screen.Width == _screenWidth && Screen.Height == _screenHeight) return;
-        Remember();
-        Resize();
+        if (TakeScreenChange()) Resize();
     }
 
     public void Resize()
@@ -70,10 +54,4 @@ public sealed class SpriteRendererResizer : Behaviour
     /// <summary>Which side decides the fit: true when the screen is relatively taller than the sprite, flipped by <see cref="MinAspect"/>.</summary>
     public bool GetAspectVariant(float screenWidth, float screenHeight, float spriteWidth, float spriteHeight) =>
         (screenWidth / spriteWidth < screenHeight / spriteHeight) ^ !MinAspect;
-
-    private void Remember()
-    {
-        _screenWidth = Screen.Width;
-        _screenHeight = Screen.Height;
-    }
 }
