@@ -14,6 +14,7 @@ internal static class ChildProcess
     public static Result RunWithDisplay(string program, IReadOnlyList<string> args, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool wrapped = false;
         if (Display.IsAvailable())
         {
             psi.FileName = program;
@@ -31,7 +32,14 @@ internal static class ChildProcess
             psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x2048x24 -nolisten tcp");
+            // xvfb-run's own exit code can be its clean-up's (5 when removing its temporary folder
+            // races the server's exit); the program's code is printed on a marked line and read back.
+            psi.ArgumentList.Add("sh");
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("\"$@\"; echo \"" + ExitMarker + "$?\"");
+            psi.ArgumentList.Add("sh");
             psi.ArgumentList.Add(program);
+            wrapped = true;
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -50,8 +58,19 @@ internal static class ChildProcess
             return new Result(-1, output + $"\n(killed after {timeout.TotalSeconds:0} s)", true);
         }
         p.WaitForExit();
-        lock (output) return new Result(p.ExitCode, output.ToString(), false);
+        lock (output)
+        {
+            string text = output.ToString();
+            int at = wrapped ? text.LastIndexOf(ExitMarker, StringComparison.Ordinal) : -1;
+            if (at < 0) return new Result(p.ExitCode, text, false);
+            int end = text.IndexOf('\n', at);
+            string code = text[(at + ExitMarker.Length)..(end < 0 ? text.Length : end)].Trim();
+            string rest = text.Remove(at, (end < 0 ? text.Length : end + 1) - at);
+            return new Result(int.TryParse(code, out int c) ? c : p.ExitCode, rest, false);
+        }
     }
+
+    private const string ExitMarker = "engine-test-exit-code=";
 
     /// <summary>The dotnet host running the tests, to start other .NET programs with.</summary>
     public static string DotNet()

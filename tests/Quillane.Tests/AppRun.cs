@@ -14,6 +14,7 @@ internal static class AppRun
         var app = typeof(Quillane.App.Program).Assembly.Location;
         var dotnet = Environment.ProcessPath is string p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool wrapped = false;
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (needsDisplay && !hasDisplay)
@@ -26,7 +27,14 @@ internal static class AppRun
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-n");
             psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // xvfb-run's own exit code can be its clean-up's (5 when removing its temporary folder
+            // races the server's exit); the app's code is printed on a marked line and read back.
+            psi.ArgumentList.Add("sh");
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("\"$@\"; echo \"" + ExitMarker + "$?\"");
+            psi.ArgumentList.Add("sh");
             psi.ArgumentList.Add(dotnet);
+            wrapped = true;
         }
         else psi.FileName = dotnet;
         psi.ArgumentList.Add("exec");
@@ -53,6 +61,18 @@ internal static class AppRun
             return new Result(-1, output + $"\n(killed after {timeout.TotalSeconds:0} s)");
         }
         proc.WaitForExit();
-        lock (output) return new Result(proc.ExitCode, output.ToString());
+        lock (output)
+        {
+            string text = output.ToString();
+            if (!wrapped) return new Result(proc.ExitCode, text);
+            int at = text.LastIndexOf(ExitMarker, StringComparison.Ordinal);
+            if (at < 0) return new Result(proc.ExitCode, text);
+            int end = text.IndexOf('\n', at);
+            string code = text[(at + ExitMarker.Length)..(end < 0 ? text.Length : end)].Trim();
+            string rest = text.Remove(at, (end < 0 ? text.Length : end + 1) - at);
+            return new Result(int.TryParse(code, out int c) ? c : proc.ExitCode, rest);
+        }
     }
+
+    private const string ExitMarker = "quillane-test-exit-code=";
 }
