@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
+using Ostrel.UI;
 using Quillane.Data;
 using Quillane.Gameplay;
 
@@ -124,10 +125,26 @@ public static class LevelAttemptBench
             }
             done = GameplayUi.RequestedPopups.Contains(ResultPopups.LevelCompleted) || GameplayUi.RequestedPopups.Contains(ResultPopups.Chest);
         }
-        // The popup is closed at once and the level left, as the popup's button would.
-        if (done) GameplayUi.NotifyPopupClosed(GameplayUi.RequestedPopups[^1]);
+        // The popup is closed and the level left, as the popup's button would.
+        if (done) ClosePopup(host, GameplayUi.RequestedPopups[^1]);
         host.Await(GameManager.UnloadCurrentLevelScene());
         return done;
+    }
+
+    /// <summary>
+    /// Closes the result popup once it has opened, and waits for it to be gone, so its reward
+    /// animations do not run on into the next attempt's aiming frames.
+    /// </summary>
+    private static void ClosePopup(HeadlessHost host, Type popup)
+    {
+        if (!typeof(BasePopup).IsAssignableFrom(popup))
+        {
+            GameplayUi.NotifyPopupClosed(popup);
+            return;
+        }
+        host.RunUntil(() => BasePopup.Top is { ViewState: ViewState.Opened }, 600);
+        BasePopup.CloseLast();
+        host.RunUntil(() => BasePopup.IsStackEmpty, 600);
     }
 
     /// <summary>Frame times of the whole run and the allocations of its aiming frames.</summary>

@@ -7,7 +7,8 @@ internal static class Program
         Usage: Quillane.Bench <benchmark>
           render     frame times of the engine demo in a window, against a plain raylib loop
           level      one level attempt headless: start-up, level load, scored frames; 100 whole
-                     attempts; then the heaviest level in a window: load time, frame p50/p95
+                     attempts; then the heaviest level in a window: load time, frame p50/p95;
+                     one attempt in the window at 540x960 with the blur on: frame p50/p95
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
@@ -21,7 +22,7 @@ internal static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "render": return RenderBench.Run(args[1..]);
-            case "level": LevelBench.Run(args); LevelAttemptBench.Run(args); return LevelWindowBench.Run();
+            case "level": LevelBench.Run(args); LevelAttemptBench.Run(args); return LevelWindowBench.Run() | LevelAttemptWindowBench.Run();
             case "services": ServicesBench.Run(args); return 0;
             case "text": TextBench.Run(args); return 0;
             case "sprites": SpritesBench.Run(args); return 0;

@@ -33,6 +33,7 @@ public static class GameStartup
         hooks.AfterSceneLoad("LevelResultCalculator.Init", Gameplay.LevelResultCalculator.Init);
         hooks.AfterSceneLoad("TargetAngleCalculator.Init", Gameplay.TargetAngleCalculator.Init);
         hooks.AfterSceneLoad("TimelineManager.Init", Gameplay.TimelineManager.Init);
+        hooks.AfterSceneLoad("GameplayPause.Init", Gameplay.GameplayPause.Init);
         hooks.AfterSceneLoad("CameraPool.Init", Ostrel.ObjectPool.CameraPool.Init);
         hooks.AfterSceneLoad("SkinsPool.Init", Ostrel.ObjectPool.SkinsPool.Init);
         hooks.AfterSceneLoad("GameplayScreens.Init", Quillane.UI.Page.Gameplay.GameplayScreens.Init);

@@ -48,6 +48,7 @@ public static class GameState
         Gameplay.Transition.Reset();
         TransitionScreen.Reset();
         Gameplay.PhotoAlbum.Reset();
+        Gameplay.GameplayPause.Reset();
         Gameplay.CompletionState.ResetStatics();
         Ostrel.UI.Text.ResetStatics();
         Quillane.UI.Page.Gameplay.GameplayScreensState.Reset();

@@ -1,5 +1,5 @@
+using Engine.Sprites;
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Engine;
 
@@ -9,13 +9,9 @@ namespace Engine;
 /// </summary>
 internal static class PngCodec
 {
-    public static byte[] Encode(byte[] rgbaBottomUp, int width, int height)
-    {
-        var topDown = FlipRows(rgbaBottomUp, width, height);
-        using var ms = new MemoryStream();
-        new ImageWriter().WritePng(topDown, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
-        return ms.ToArray();
-    }
+    // Photos are encoded on every shutter press: the native encoder with one filter and light
+    // compression costs a fraction of the managed one that tries every filter on every row.
+    public static byte[] Encode(byte[] rgbaBottomUp, int width, int height) => AtlasPng.Encode(rgbaBottomUp, width, height);
 
     public static (byte[] Rgba, int Width, int Height) Decode(byte[] data)
     {
