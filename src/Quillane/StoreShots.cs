@@ -9,7 +9,8 @@ namespace Quillane.App;
 /// <summary>
 /// <c>quillane store camera|chest|skins [options]</c>: opens one store popup over a sky in the
 /// window, for looking at it; with <c>--screenshot PATH</c> it writes the last frame and exits.
-/// The other options are the app's own (<c>--size</c>, <c>--frames</c>, <c>--data-dir</c>).
+/// <c>--stage opened|unlock|bought</c> plays the store to a later moment first (see
+/// <see cref="StoreShotStage"/>). The other options are the app's own (<c>--size</c>, <c>--frames</c>, <c>--data-dir</c>).
 /// </summary>
 internal static class StoreShots
 {
@@ -20,11 +21,18 @@ internal static class StoreShots
     {
         if (args.Length < 2 || Array.IndexOf(Screens, args[1]) < 0)
         {
-            Console.Error.WriteLine("quillane: usage: store camera|chest|skins [--screenshot PATH] [--size WxH] [--frames N] [--data-dir DIR]");
+            Console.Error.WriteLine("quillane: usage: store camera|chest|skins [--stage opened|unlock|bought] [--screenshot PATH] [--size WxH] [--frames N] [--data-dir DIR]");
             return 2;
         }
         string screen = args[1];
-        var options = AppOptions.Parse(args[2..], out var error);
+        var rest = new List<string>(args[2..]);
+        var stage = StoreShotStage.Take(rest, out var stageError);
+        if (stageError != null || (stage != null && stage.Screen != screen))
+        {
+            Console.Error.WriteLine($"quillane: {stageError ?? $"--stage is not a moment of the {screen} store"}");
+            return 2;
+        }
+        var options = AppOptions.Parse(rest.ToArray(), out var error);
         if (options == null)
         {
             Console.Error.WriteLine($"quillane: {error}");
@@ -38,14 +46,14 @@ internal static class StoreShots
         // A look at a store starts from a new profile unless a data directory is given.
         string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId) : null;
         Application.SetPersistentDataPath(options.DataDir ?? scratch!);
-        try { return Show(screen, options); }
+        try { return Show(screen, options, stage); }
         finally
         {
             if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
     }
 
-    private static int Show(string screen, AppOptions options)
+    private static int Show(string screen, AppOptions options, StoreShotStage? stage)
     {
         using var window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height });
         BuiltinMaterials.Register();
@@ -54,13 +62,18 @@ internal static class StoreShots
         var hooks = new StartupHooks();
         GameStartup.Register(hooks);
         hooks.AfterSceneLoad("FxManager.Init", () => Ostrel.FxManager.Init());
-        hooks.AfterSceneLoad("StoreShots.Open", () => Open(screen));
+        hooks.AfterSceneLoad("StoreShots.Open", () =>
+        {
+            stage?.Prepare();
+            Open(screen);
+        });
         var boot = Boot.Start(hooks, SceneName);
         int frames = options.Frames ?? 90;
         for (int i = 1; i <= frames && !window.ShouldClose; i++)
         {
             if (i == frames && options.ScreenshotPath is { } path)
                 ScreenCapture.RequestCapture(image => image.SavePng(path));
+            stage?.BeforeFrame();
             window.RunFrame(1f / 60f);
         }
         if (options.Frames == null && options.ScreenshotPath == null) window.Run();

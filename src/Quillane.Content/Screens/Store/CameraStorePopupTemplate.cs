@@ -13,23 +13,22 @@ public static class CameraStorePopupTemplate
     public const string ResourcePath = "UI/Popup/CameraStorePopup";
 
     // Layout, in world units of the 540 × 960 reference view (10 units tall).
-    private static readonly Vector2 PanelSize = new(5.1f, 8.2f);
-    private const float TitleY = 3.5f;
+    private static readonly Vector2 PanelSize = new(5.1f, 7.0f);
     private const float CounterY = 2.75f;
-    private const float NewCamY = 2.15f;
-    private const float CarouselY = 0.75f;
+    private const float NewCamY = 2.3f;
+    private const float CarouselY = 1.05f;
     private const float CameraSpacing = 1.85f;
     // The centred camera and its two neighbours; the rest would stand beyond the panel's edge.
     private const float VisibleHalfWidth = 2.1f;
     private const float CardScale = 1f;
     private const float ModelScale = 8f;
     private static readonly Vector3 ModelTurn = new(-12f, 155f, 0f);
-    private static readonly Vector2 CarouselArea = new(5.1f, 2.6f);
-    private const float BarY = -1.05f;
+    private static readonly Vector2 CarouselArea = new(5.1f, 2.2f);
+    private const float BarY = -0.35f;
     private static readonly Vector2 BarSize = new(3.4f, 0.42f);
-    private const float ActionY = -2.25f;
-    private static readonly Vector2 ActionButton = new(3.0f, 0.8f);
-    private const float ContinueY = -3.45f;
+    private const float ActionY = -1.5f;
+    private static readonly Vector2 ActionButton = new(2.6f, 0.72f);
+    private const float ContinueY = -2.75f;
     private static readonly Vector2 ContinueArea = new(4.2f, 0.6f);
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
@@ -45,24 +44,24 @@ public static class CameraStorePopupTemplate
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize, order: 0);
 
-        StoreKit.Label(panel, "Title", new Vector3(0f, TitleY, -0.1f), new Vector2(4.4f, 0.8f), StoreKit.Title("CAMERAS"), 0.62f);
-        popup.CounterText = StoreKit.Label(panel, "Counter", new Vector3(0f, CounterY, -0.1f), new Vector2(3f, 0.5f), "<q=cam> 1/6", 0.42f);
+        StoreKit.TitleLabel(panel, PanelSize.Y, 4.4f, "CAMERAS");
+        popup.CounterText = StoreKit.Label(panel, "Counter", new Vector3(0f, CounterY, -0.1f), new Vector2(3f, 0.5f), "<q=cam> 1/6", StoreKit.NumberSize);
         popup.CounterText.Color = StoreKit.Ink;
-        popup.NewCamText = StoreKit.Label(panel, "NewCamText", new Vector3(0f, NewCamY, -0.2f), new Vector2(4.2f, 0.5f), "<p=number>NEW CAMERA!</p>", 0.44f);
+        popup.NewCamText = StoreKit.Label(panel, "NewCamText", new Vector3(0f, NewCamY, -0.2f), new Vector2(4.2f, 0.5f), "<p=number>NEW CAMERA!</p>", StoreKit.Px(56));
         popup.NewCamText.SceneObject.SetActive(false);
 
         popup.CustomScroll = BuildCarousel(panel);
         popup.ProgressBar = BuildBar(panel);
 
         popup.UsedContent = StoreKit.Child(panel, "UsedContent", new Vector3(0f, ActionY, -0.1f));
-        var used = StoreKit.Label(popup.UsedContent, "Text", Vector3.Zero, new Vector2(3.6f, 0.6f), "<q=check> IN USE", 0.5f);
+        var used = StoreKit.Label(popup.UsedContent, "Text", Vector3.Zero, new Vector2(3.6f, 0.6f), "<q=check> IN USE", StoreKit.NumberSize);
         used.Color = StoreKit.Success;
         popup.UseContent = StoreKit.Child(panel, "UseContent", new Vector3(0f, ActionY, -0.1f));
-        popup.UseCamButton = StoreKit.Button(popup.UseContent, "UseCamButton", Vector3.Zero, ActionButton, "button_primary", "<p=title>USE</p>", 0.5f);
+        popup.UseCamButton = StoreKit.Button(popup.UseContent, "UseCamButton", Vector3.Zero, ActionButton, "button_primary", "USE", StoreKit.ButtonLabelSize);
         popup.GetContent = StoreKit.Child(panel, "GetContent", new Vector3(0f, ActionY, -0.1f));
-        popup.GetStarsButton = StoreKit.Button(popup.GetContent, "GetStarsButton", Vector3.Zero, ActionButton, "button_reward", "<p=title><q=ads_blue> +1 STAR</p>", 0.46f);
+        popup.GetStarsButton = StoreKit.Button(popup.GetContent, "GetStarsButton", Vector3.Zero, ActionButton, "button_reward", "<q=ads_blue> +1 STAR", StoreKit.ButtonLabelSize);
         popup.CloseContent = StoreKit.Child(panel, "CloseContent", new Vector3(0f, ActionY, -0.1f));
-        var closed = StoreKit.Label(popup.CloseContent, "Text", Vector3.Zero, new Vector2(4.2f, 0.6f), "Unlock the cameras before it", 0.36f);
+        var closed = StoreKit.Label(popup.CloseContent, "Text", Vector3.Zero, new Vector2(4.2f, 0.6f), "Unlock the cameras before it", StoreKit.BodySize);
         closed.Color = StoreKit.Ink;
         popup.GetContent.SetActive(false);
         popup.UseContent.SetActive(false);
@@ -71,7 +70,7 @@ public static class CameraStorePopupTemplate
         var cont = StoreKit.Child(panel, "TapToContinue", new Vector3(0f, ContinueY, -0.1f));
         cont.AddComponent<BoxCollider2D>().Size = ContinueArea;
         popup.TapToContinue = cont.AddComponent<Button>();
-        var contText = StoreKit.Label(cont, "Text", Vector3.Zero, ContinueArea, "Tap to continue", 0.4f);
+        var contText = StoreKit.Label(cont, "Text", Vector3.Zero, ContinueArea, "Tap to continue", StoreKit.ButtonLabelSize);
         contText.Color = StoreKit.Ink;
         return root;
     }
@@ -124,7 +123,7 @@ public static class CameraStorePopupTemplate
         bar.ProgressSprite = fill;
         var star = StoreKit.Child(obj, "Star", new Vector3(-BarSize.X * 0.5f - 0.05f, 0f, -0.05f));
         StoreKit.Sprite(star, ArtSprites.Icons, "star", 1.3f, order: 4);
-        bar.Counter = StoreKit.Label(obj, "Counter", new Vector3(0f, 0.02f, -0.06f), new Vector2(2f, BarSize.Y * 0.8f), "0/10", 0.34f);
+        bar.Counter = StoreKit.Label(obj, "Counter", new Vector3(0f, 0.02f, -0.06f), new Vector2(2f, BarSize.Y * 0.8f), "0/10", StoreKit.ButtonLabelSize);
         bar.Counter.Outline = true;
         bar.Counter.OutlineData = new Ostrel.UI.OutlineData { Color = StoreKit.Ink, Offset = 0.04f };
         return bar;

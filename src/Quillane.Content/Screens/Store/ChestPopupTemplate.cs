@@ -13,17 +13,16 @@ public static class ChestPopupTemplate
     public const int Chests = 9;
 
     // Layout, in world units of the 540 × 960 reference view (10 units tall).
-    private static readonly Vector2 PanelSize = new(5.1f, 8.4f);
-    private const float TitleY = 3.55f;
-    private const float KeysY = 2.6f;
+    private static readonly Vector2 PanelSize = new(5.1f, 7.62f);
+    private const float KeysY = 3.01f;
     private const float KeySpacing = 0.72f;
-    private const float ChestsTopY = 1.25f;
+    private const float ChestsTopY = 1.88f;
     private const float ChestRowStep = 1.42f;
     private const float ChestColumnStep = 1.5f;
     private static readonly Vector2 ChestSize = new(1.3f, 1.3f);
-    private const float MoreKeysY = -2.95f;
-    private static readonly Vector2 MoreKeysSize = new(3.4f, 0.8f);
-    private const float ContinueY = -3.85f;
+    private const float MoreKeysY = -2.31f;
+    private static readonly Vector2 MoreKeysSize = new(2.8f, 0.72f);
+    private const float ContinueY = -3.26f;
     private static readonly Vector2 ContinueArea = new(3.6f, 0.55f);
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
@@ -38,7 +37,7 @@ public static class ChestPopupTemplate
         var panel = StoreKit.Layout(container);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
-        StoreKit.Label(panel, "Title", new Vector3(0f, TitleY, -0.1f), new Vector2(4.4f, 0.8f), StoreKit.Title("OPEN THE CHESTS"), 0.56f);
+        StoreKit.TitleLabel(panel, PanelSize.Y, 4.4f, "OPEN THE CHESTS");
 
         popup._keySprites = new KitSprite[ChestPopup.KeysPerSet];
         for (int i = 0; i < ChestPopup.KeysPerSet; i++)
@@ -58,7 +57,7 @@ public static class ChestPopupTemplate
         }
 
         popup._getMoreKeysButton = StoreKit.Button(panel, "GetMoreKeysButton", new Vector3(0f, MoreKeysY, -0.1f), MoreKeysSize,
-            "button_reward", "<p=title><q=ads_blue> +3 KEYS</p>", 0.46f);
+            "button_reward", "<q=ads_blue> +3 KEYS", StoreKit.ButtonLabelSize);
         var shineObj = StoreKit.Child(popup._getMoreKeysButton.SceneObject, "Shine", new Vector3(0f, 0f, -0.03f));
         var shine = shineObj.AddComponent<ButtonShine>();
         shine.Streak = StoreKit.Sprite(shineObj, ArtSprites.UI, "shine", 1.1f, order: 3);
@@ -69,7 +68,7 @@ public static class ChestPopupTemplate
         var cont = StoreKit.Child(panel, "ContinueButton", new Vector3(0f, ContinueY, -0.1f));
         cont.AddComponent<BoxCollider2D>().Size = ContinueArea;
         popup._continueButton = cont.AddComponent<Button>();
-        var contText = StoreKit.Label(cont, "Text", Vector3.Zero, ContinueArea, ChestPopup.NoThanks, 0.4f);
+        var contText = StoreKit.Label(cont, "Text", Vector3.Zero, ContinueArea, ChestPopup.NoThanks, StoreKit.ButtonLabelSize);
         contText.Color = StoreKit.Ink;
         LayerHelper.SetLayerRecursively(root, root.Layer);
         return root;
@@ -84,7 +83,7 @@ public static class ChestPopupTemplate
         var spriteObj = StoreKit.Child(obj, "Sprite", Vector3.Zero);
         view._sprite = StoreKit.Sprite(spriteObj, ArtSprites.Store, "chest_closed", 1.15f, order: 1);
         view.OpenedSpriteName = "chest_open";
-        view._text = StoreKit.Label(obj, "Amount", new Vector3(0f, -0.05f, -0.15f), new Vector2(1.3f, 0.5f), "", 0.42f);
+        view._text = StoreKit.Label(obj, "Amount", new Vector3(0f, -0.05f, -0.15f), new Vector2(1.3f, 0.5f), "", StoreKit.Px(64));
         view._text.Outline = true;
         view._text.OutlineData = new OutlineData { Color = StoreKit.Ink, Offset = 0.04f };
         view._text.Color = StoreKit.Gold.WithAlpha(0f);

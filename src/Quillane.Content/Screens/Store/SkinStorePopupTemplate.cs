@@ -10,17 +10,19 @@ public static class SkinStorePopupTemplate
     public const string ResourcePath = "UI/Popup/SkinStorePopup";
 
     // Layout, in world units of the 540 × 960 reference view (10 units tall).
-    private static readonly Vector2 PanelSize = new(5.1f, 8.6f);
-    private const float TitleY = 3.75f;
-    private static readonly Vector3 ClosePosition = new(2.2f, 3.95f, -0.2f);
-    private const float PreviewY = 1.95f;
+    private static readonly Vector2 PanelSize = new(5.1f, 7.6f);
+    private static readonly Vector3 ClosePosition = new(2.2f, 3.62f, -0.2f);
+    private const float PreviewY = 1.85f;
     private const float PreviewScale = 2.1f;
     private static readonly Vector2 PreviewBack = new(3.2f, 2.6f);
-    private const float FirstRowY = -0.15f;
-    private const float SecondRowY = -1.6f;
+    private const float FirstRowY = -0.25f;
+    private const float SecondRowY = -1.7f;
     private const float SkinSpacing = 1.5f;
-    private const float BuyY = -3.3f;
-    private static readonly Vector2 BuySize = new(3.0f, 0.85f);
+    private const float BuyY = -3.05f;
+    private static readonly Vector2 BuySize = new(2.6f, 0.75f);
+
+    // The price is the button's whole message, and its coin shrinks to 0.6 of it: drawn as a number, larger than a label.
+    private static readonly float PriceSize = StoreKit.Px(64);
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
 
@@ -34,7 +36,7 @@ public static class SkinStorePopupTemplate
         var panel = StoreKit.Layout(container);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
-        StoreKit.Label(panel, "Title", new Vector3(0f, TitleY, -0.1f), new Vector2(3.6f, 0.8f), StoreKit.Title("SKINS"), 0.62f);
+        StoreKit.TitleLabel(panel, PanelSize.Y, 3.6f, "SKINS");
 
         var close = StoreKit.Child(panel, "CloseButton", ClosePosition);
         StoreKit.Sprite(close, ArtSprites.UI, "button_close", 1f, order: 5);
@@ -50,8 +52,7 @@ public static class SkinStorePopupTemplate
         popup.SkinSpacing = SkinSpacing;
 
         popup.BuyButton = StoreKit.Button(panel, "BuyButton", new Vector3(0f, BuyY, -0.1f), BuySize, "button_action",
-            string.Format(SkinStorePopup.PriceFormat, popup.Price), 0.5f);
-        popup.BuyButton.GetComponentInChildren<Text>()!.Outline = true;
+            string.Format(SkinStorePopup.PriceFormat, popup.Price), PriceSize);
         LayerHelper.SetLayerRecursively(root, root.Layer);
         return root;
     }

@@ -12,7 +12,7 @@ public static class SkinViewTemplate
 
     // Layout, in world units of the 540 × 960 reference view.
     public static readonly Vector2 SlotSize = new(1.3f, 1.3f);
-    private const float CharacterScale = 0.62f;
+    private const float CharacterScale = 0.54f;
     private const float CharacterFootY = -0.52f;
     private static readonly Vector3 CharacterTurn = new(0f, 160f, 0f);
 

@@ -18,7 +18,32 @@ internal static class StoreKit
 
     /// <summary>From the 10-unit view the numbers are written for to the UI cameras' 19.2 units.</summary>
     public const float LayoutScale = 1.92f;
+    /// <summary>Design pixels of a 1080-wide screen in this layout's units (one unit is 192 of them).</summary>
+    public static float Px(float px) => px / 192f;
+
+    // Type sizes of the house style: one em, in layout units.
+    public static readonly float TitleSize = Px(64);
+    public static readonly float ButtonLabelSize = Px(44);
+    public static readonly float BodySize = Px(36);
+    public static readonly float NumberSize = Px(48);
+
+    /// <summary>
+    /// Distance from a frame's top edge down to the middle of its blue title band (the band is
+    /// 66 of the frame sprite's units tall above its 6-unit lip).
+    /// </summary>
+    public const float TitleBandMiddle = 33f * SpriteScale / 100f;
+
     public static readonly Color Ink = Kit.PropKit.Hex("#1F2A44");
+
+    /// <summary>A button label's 3 px outline, in the labels' own (UI camera) units: 1920 px in 19.2 of them.</summary>
+    public const float LabelOutline = 0.03f;
+
+    private static Color LipOf(string buttonSprite) => buttonSprite switch
+    {
+        "button_action" => Kit.PropKit.Hex("#C96F00"),
+        "button_reward" => Kit.PropKit.Hex("#5E43C2"),
+        _ => Kit.PropKit.Hex("#1F63C0"),
+    };
     public static readonly Color Gold = Kit.PropKit.Hex("#FFD23F");
     public static readonly Color Success = Kit.PropKit.Hex("#5BD15B");
 
@@ -64,13 +89,20 @@ internal static class StoreKit
         return sprite;
     }
 
-    /// <summary>A markup text in a box of <paramref name="boundary"/> world units.</summary>
+    /// <summary>
+    /// A markup text in a box of <paramref name="boundary"/> layout units, one em
+    /// <paramref name="scale"/> tall. The label itself undoes the layout's scale: outline and
+    /// shadow offsets of the text presets are in the label's own units, and are drawn for the
+    /// UI cameras' units, as on every other screen.
+    /// </summary>
     public static Text Label(SceneObject parent, string name, Vector3 localPosition, Vector2 boundary, string value, float scale)
     {
         var obj = Child(parent, name, localPosition);
+        const float undo = 1f / LayoutScale;
+        obj.Transform.LocalScale = new Vector3(undo, undo, undo);
         var text = obj.AddComponent<Text>();
-        text.Boundary = boundary;
-        text.Scale = scale;
+        text.Boundary = boundary * LayoutScale;
+        text.Scale = scale * LayoutScale;
         text.Value = value;
         // Labels draw over the sprites of their card or button.
         text.SortingOrder = TextOrder;
@@ -84,7 +116,13 @@ internal static class StoreKit
         Sliced(obj, ArtSprites.UI, sprite, size, order: 2);
         obj.AddComponent<BoxCollider2D>().Size = size;
         var button = obj.AddComponent<Button>();
-        Label(obj, "Text", new Vector3(0f, size.Y * 0.06f, -0.05f), size * new Vector2(0.86f, 0.7f), label, textScale);
+        // Held, the face drops onto its lip like every other button of the game.
+        obj.AddComponent<ButtonLook>().Configure(sprite);
+        var text = Label(obj, "Text", new Vector3(0f, size.Y * 0.06f, -0.05f), size * new Vector2(0.86f, 0.7f), label, textScale);
+        // White on the face, outlined in the face's own lip colour.
+        text.Color = Color.White;
+        text.Outline = true;
+        text.OutlineData = new OutlineData { Color = LipOf(sprite), Offset = LabelOutline };
         return button;
     }
 
@@ -99,4 +137,8 @@ internal static class StoreKit
     }
 
     public static string Title(string text) => "<p=title>" + text + "</p>";
+
+    /// <summary>The popup's title, white on the frame's blue band at the top of a panel <paramref name="panelHeight"/> tall.</summary>
+    public static Text TitleLabel(SceneObject panel, float panelHeight, float width, string text) =>
+        Label(panel, "Title", new Vector3(0f, panelHeight * 0.5f - TitleBandMiddle, -0.1f), new Vector2(width, TitleBandMiddle * 2f), Title(text), TitleSize);
 }

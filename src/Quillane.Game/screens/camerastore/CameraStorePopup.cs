@@ -34,7 +34,21 @@ public sealed class CameraStorePopup : AnimatedPopup
     public SceneObject? GetContent;
     public SceneObject? CloseContent;
 
+    private readonly StoreConfetti _confetti = new();
+    // Bar settles still to come (each star change waits for its own) and unlocks under way; while
+    // either runs, or a won level's stars are still flying in, the store holds its shield and its
+    // continue, so it cannot close on stars not yet counted.
+    private int _settling;
+    private int _unlocking;
+    private bool _starsIncoming;
+    private bool _shieldUp;
+
     private int StarsTotal => StoreRules.StarsPerCamera;
+
+    /// <summary>Stars are flying in, the bar is settling or a camera is unlocking: continue waits.</summary>
+    public bool IsBusy => _settling > 0 || _unlocking > 0 || StarsStillIncoming;
+
+    private bool IsShowing => State is ViewState.Opening or ViewState.Opened;
 
     private int ElementCount => CustomScroll?.CameraElements.Count ?? 0;
 
@@ -53,14 +67,29 @@ public sealed class CameraStorePopup : AnimatedPopup
     public override void OnOpenStart(ViewParam? viewParam)
     {
         base.OnOpenStart(viewParam);
+        // After a won level the completed popup sends its stars flying before the store opens
+        // and they land a moment after it has; a tap in between must not close on them.
+        _starsIncoming = StarBundleInFlight();
         CustomScroll?.SetCurrentElement(Math.Clamp(CameraStoreController.BoughtCameras.Count, 0, Math.Max(0, ElementCount - 1)));
     }
 
     /// <summary>Adds the stars of a won level; the bar counts them in and a full bar unlocks the next camera.</summary>
     public void AddStars(int starsCount)
     {
-        StoreBlocker.Show(SceneObject.Layer);
+        _starsIncoming = false;
+        // The count's change raises the shield for the bar to settle; a change of nothing raises
+        // no event, and so must raise no shield either.
         CameraStoreController.StarsCount += starsCount;
+    }
+
+    public override void OnCloseStart()
+    {
+        base.OnCloseStart();
+        // Whatever is still running finishes its bookkeeping without the store: its shield and
+        // its confetti must not stay over the page that comes next.
+        _starsIncoming = false;
+        RefreshShield();
+        _confetti.Stop();
     }
 
     public void UpdateCamsState()
@@ -129,26 +158,48 @@ public sealed class CameraStorePopup : AnimatedPopup
         int layer = SceneObject.Layer;
         AdvertisementService.Service.ShowRewardVideoWithPreloader(RewardedPlacements.GetCamStars, layer, shown =>
         {
-            if (shown)
-            {
-                StoreBlocker.Show(layer);
-                CameraStoreController.StarsCount += 1;
-            }
+            if (shown) CameraStoreController.StarsCount += 1;
             else StoreMessage.ShowVideoNotAvailable(layer);
         });
     }
 
-    private void OnTapToContinue() => BasePopup.CloseLast();
+    private void OnTapToContinue()
+    {
+        if (IsBusy || ViewState != ViewState.Opened) return;
+        BasePopup.CloseLast();
+    }
 
     private void OnStarsCountChanged(int value)
     {
         ProgressBar?.SetTween(value, StarsTotal, StarsTweenDuration);
+        _settling++;
+        RefreshShield();
         DelayedCall.Run(StarsTweenDuration, () =>
         {
             if (value > StarsTotal - 1 && CameraStoreController.BoughtCameras.Count < ElementCount)
                 UnlockCurrentCam(() => CameraStoreController.StarsCount -= StarsTotal);
-            else StoreBlocker.Hide();
+            _settling--;
+            RefreshShield();
         });
+    }
+
+    /// <summary>The shield is up exactly while the open store is busy; a closed store never holds one.</summary>
+    private void RefreshShield()
+    {
+        bool want = IsShowing && (_settling > 0 || _unlocking > 0);
+        if (want == _shieldUp) return;
+        _shieldUp = want;
+        if (want) StoreBlocker.Show(SceneObject.Layer);
+        else StoreBlocker.Hide();
+    }
+
+    private bool StarsStillIncoming => _starsIncoming && StarBundleInFlight();
+
+    private static bool StarBundleInFlight()
+    {
+        foreach (var bundle in SceneObject.FindObjectsOfType<ImmediatelyStarsFx>())
+            if (bundle.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>Unlocks the next camera in line with its animation; <paramref name="complete"/> runs when the offer has shrunk away.</summary>
@@ -163,10 +214,14 @@ public sealed class CameraStorePopup : AnimatedPopup
         if (CustomScroll.CurrentIndex != c) CustomScroll.JumpTo(c);
         var selected = elements[c];
         int layer = SceneObject.Layer;
+        _unlocking++;
+        RefreshShield();
 
         ProgressBar?.Transform.PunchScale(Punch, ContentAnimDuration, 4, 1f);
         selected.Transform.PunchScale(Punch, ContentAnimDuration, 4, 1f).SetDelay(0.4f).OnStart(() =>
-            StoreEffects.PlayConfetti(null, new Vector3(0f, StoreEffects.TopEdge(LayerManager.Page) * 0.5f, -1f), layer, ConfettiLifetime));
+        {
+            if (IsShowing) _confetti.Play(null, new Vector3(0f, StoreEffects.TopEdge(LayerManager.Page) * 0.5f, -1f), layer, ConfettiLifetime);
+        });
 
         DelayedCall.Run(UnlockDelay, () =>
         {
@@ -196,8 +251,8 @@ public sealed class CameraStorePopup : AnimatedPopup
             if (c < elements.Count - 1) elements[c + 1].MakeOpenAnim();
             DelayedCall.Run(UnlockFinish, () =>
             {
-                // A bar that still holds ten stars goes straight on to the next unlock: the shield stays up for it.
-                if (!StoreRules.CanUnlockCamera(CameraStoreController.StarsCount, CameraStoreController.BoughtCameras.Count)) StoreBlocker.Hide();
+                _unlocking--;
+                RefreshShield();
                 UpdateCamsState();
                 OnSelectedValueChanged(selected);
             });

@@ -45,6 +45,7 @@ public sealed class SkinStorePopup : AnimatedPopup
     private Text? _buyButtonText;
     private KitSprite? _buyButtonSprite;
     private bool _buyResting;
+    private readonly StoreConfetti _confetti = new();
 
     public SkinView? CurrentSelectedSkin => _currentSelectedSkin;
 
@@ -112,6 +113,13 @@ public sealed class SkinStorePopup : AnimatedPopup
 
     public override void BackPressed() => BasePopup.CloseLast();
 
+    public override void OnCloseStart()
+    {
+        base.OnCloseStart();
+        // The purchase's confetti belongs to this popup, not to the page it reveals.
+        _confetti.Stop();
+    }
+
     public void UpdateBuyButton()
     {
         bool sold = LockedSkinViews.Count == 0;
@@ -136,7 +144,7 @@ public sealed class SkinStorePopup : AnimatedPopup
             SkinStoreController.BoughtSkins.Add(view.SkinType);
             int layer = SceneObject.Layer;
             var top = StoreEffects.TopEdge(layer);
-            StoreEffects.PlayConfetti(PopupContainer, new Vector3(-3.5f, top * 0.5f, -5f), layer, ConfettiLifetime);
+            _confetti.Play(PopupContainer, new Vector3(-3.5f, top * 0.5f, -5f), layer, ConfettiLifetime);
             _buyResting = true;
             DelayedCall.Run(BuyRest, () =>
             {

@@ -8,14 +8,13 @@ public static class StoreEffects
 {
     public const string ConfettiSplash = "ConfettiSplash";
 
-    /// <summary>Plays the confetti under <paramref name="parent"/> at <paramref name="localPosition"/> and releases it after <paramref name="releaseAfter"/> seconds.</summary>
-    public static void PlayConfetti(Transform? parent, Vector3 localPosition, int layer, float releaseAfter)
+    /// <summary>Plays the confetti under <paramref name="parent"/> at <paramref name="localPosition"/>; the caller releases it.</summary>
+    public static PoolableFx? PlayConfetti(Transform? parent, Vector3 localPosition, int layer)
     {
         var fx = FxManager.Get(ConfettiSplash, parent, localPosition, autoRelease: false);
-        if (fx == null) return;
+        if (fx == null) return null;
         fx.SetLayer(layer);
-        fx.Play();
-        fx.ReleaseAfter(releaseAfter);
+        return fx.Play();
     }
 
     /// <summary>Top edge of what the camera of <paramref name="layer"/> shows, in world units; 5 without that camera.</summary>
