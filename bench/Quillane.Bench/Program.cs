@@ -12,6 +12,8 @@ internal static class Program
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
           views      a popup opened and closed 1,000 times, a 200-row list flung and scrolled, headless
+          game       the game in the window: process start to the main page taking input,
+                     then frame p50/p95 and bytes per frame on the main page at two sizes
         """;
 
     private static int Main(string[] args)
@@ -25,6 +27,8 @@ internal static class Program
             case "sprites": SpritesBench.Run(args); return 0;
             case "ui": UiBench.Run(args); return 0;
             case "views": ViewsBench.Run(args); return 0;
+            case "game": return GameBench.Run();
+            case GameBench.StartupCommand: return GameBench.RunStartup(args.Length > 1 ? args[1] : Path.GetTempPath());
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

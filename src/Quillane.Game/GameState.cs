@@ -52,5 +52,6 @@ public static class GameState
         Ostrel.UI.Text.ResetStatics();
         Quillane.UI.Page.Gameplay.GameplayScreensState.Reset();
         StoreScreensState.Reset();
+        Ostrel.UI.HubScreensState.Reset();
     }
 }

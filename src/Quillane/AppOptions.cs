@@ -34,6 +34,8 @@ internal sealed record AppOptions
     public bool AnalyticsDebug { get; init; }
     /// <summary>Open the page that shows one of every UI control instead of the game.</summary>
     public bool Gallery { get; init; }
+    /// <summary>Open one screen of the game directly (main, loading, splash, settings, video).</summary>
+    public string? Screen { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -56,6 +58,7 @@ internal sealed record AppOptions
           --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
                              (fail or stall at random, repeatable with the seed)
           --analytics-debug  show the analytics events at the top of the window
+          --screen NAME      open one screen directly: main, loading, splash, settings or video
           --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
@@ -153,6 +156,13 @@ internal sealed record AppOptions
                 case "--analytics-debug":
                     o = o with { AnalyticsDebug = true };
                     break;
+                case "--screen":
+                {
+                    var v = Value();
+                    if (v == null || !ScreenOption.IsKnown(v)) { error = $"--screen expects one of {ScreenOption.NamesText}, got '{v ?? ""}'"; return null; }
+                    o = o with { Screen = v };
+                    break;
+                }
                 case "--ads":
                 {
                     var v = Value();

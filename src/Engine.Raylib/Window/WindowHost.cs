@@ -20,6 +20,9 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true, _minimized, _toggleFullscreen, _disposed;
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>Draws the GUI pass (overlays such as debug logs) over the rendered frame.</summary>
+    public RaylibGuiBackend GuiBackend { get; }
     public RaylibInput Input { get; }
 
     /// <summary>Opens the window. Check <see cref="Display.IsAvailable"/> first.</summary>
@@ -41,6 +44,7 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
         Renderer = new RaylibRenderer();
+        GuiBackend = new RaylibGuiBackend();
         Input = new RaylibInput();
         Input.FullscreenToggleRequested += () => _toggleFullscreen = true;
         Install();
@@ -52,6 +56,7 @@ public sealed class WindowHost : IDisposable
     {
         EngineLoop.Renderer = Renderer;
         Graphics.Device = Renderer;
+        Gui.Backend = GuiBackend;
         Engine.Input.Source = Input;
         Keyboard.ClipboardReader = static () => Raylib_cs.Raylib.GetClipboardText_();
         // Awaits before the first frame (start-up loads) must resume inside the frame loop.
@@ -153,6 +158,8 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         if (EngineLoop.Renderer == Renderer) EngineLoop.Renderer = new NullRenderer();
         if (Graphics.Device == Renderer) Graphics.Device = null;
+        if (Gui.Backend == GuiBackend) Gui.Backend = new NullGuiBackend();
+        GuiBackend.Dispose();
         if (Engine.Input.Source == Input) Engine.Input.Source = null;
         Keyboard.ClipboardReader = null;
         Renderer.Dispose();

@@ -49,7 +49,9 @@ public static class EngineLoop
 
             try { Renderer.Render(); }
             catch (Exception e) { Log.Exception(e); }
-            SceneManager.RunOnGui();
+            Gui.BeginPass();
+            try { SceneManager.RunOnGui(); }
+            finally { Gui.EndPass(); }
 
             Routines.Tick(endOfFrame: true);
             TickSystems(FramePhase.EndOfFrame);

@@ -30,6 +30,7 @@ public static class EngineState
         Time.Reset();
         Log.Reset();
         RenderSettings.Reset();
+        Gui.Reset();
         foreach (var r in _extra) r();
     }
 }

@@ -10,5 +10,7 @@ public static class ScreenTemplates
         Main.MainPageTemplate.Register();
         Main.LoadingPageTemplate.Register();
         Main.SplashSceneTemplate.Register();
+        Main.CurrencyIndicatorTemplate.Register();
+        Settings.SettingsPopupTemplate.Register();
     }
 }

@@ -61,6 +61,22 @@ internal static class TemplateKit
         return text;
     }
 
+    /// <summary>
+    /// Gives a label the title look of its own (white, ink outline, soft shadow), for labels whose
+    /// value the code replaces with plain text.
+    /// </summary>
+    public static Text TitleLook(Text text)
+    {
+        text.Color = Color.White;
+        text.Outline = true;
+        text.OutlineData = new OutlineData { Color = InkColor, Offset = 0.05f };
+        text.Shadow = true;
+        text.ShadowData = new ShadowData { Color = InkColor.WithAlpha(0.4f), Offset = new Vector2(0f, -0.06f) };
+        return text;
+    }
+
+    private static readonly Color InkColor = Color.FromBytes(0x1F, 0x2A, 0x44);
+
     /// <summary>A sliced button face with a label (or none) and the collider the pointer hits.</summary>
     public static Button Button(SceneObject parent, string name, string sprite, Vector2 size, Vector3 position, string? label, float labelScale, out Text? text)
     {

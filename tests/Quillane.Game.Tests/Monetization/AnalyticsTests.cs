@@ -36,6 +36,33 @@ public sealed class AnalyticsTests : AnalyticsFixture
     }
 
     [Fact]
+    public void TheDebugLogDrawsNewestFirstInItsAreaAtTheTopOnlyWhileSwitchedOn()
+    {
+        var gui = new NullGuiBackend();
+        Gui.Backend = gui;
+        try
+        {
+            MainThreadHelper.Init();
+            AnalyticsDebug.Init();
+            Analytics.SendCustomEvent("first", null);
+            Host.RunFrame();
+            Assert.Equal(0, gui.Texts); // off: nothing recorded, nothing drawn
+
+            AnalyticsDebug.Enabled = true;
+            for (int i = 0; i < 20; i++) Analytics.SendCustomEvent("e" + i, null);
+            Host.RunFrame();
+            var area = AnalyticsDebug.Area;
+            Assert.Equal(new Rect(0f, 0f, Screen.Width, 200f), area); // 400 of a 1920-tall screen in a 960-tall window
+            // Only the rows that reach into the area are drawn, the newest at the top, the last one under the area's clip.
+            int rows = (int)MathF.Ceiling(area.Height / (AnalyticsDebug.TextSize * 0.5f * 1.2f));
+            Assert.Equal(1 + rows, gui.Rects + gui.Texts);
+            Assert.Equal("e" + (20 - rows) + ": ", gui.LastText.Text);
+            Assert.True(gui.LastText.Clip!.Value.YMax <= area.YMax);
+        }
+        finally { Gui.Backend = new NullGuiBackend(); }
+    }
+
+    [Fact]
     public void ProviderWritesOneJsonLinePerEventWithConvertedValues()
     {
         StartAnalytics();

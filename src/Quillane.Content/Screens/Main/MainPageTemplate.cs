@@ -12,7 +12,7 @@ public static class MainPageTemplate
 {
     public const string ResourcePath = "UI/Page/MainPage";
 
-    // Layout in world units (the 540 × 960 view is 5.625 × 10), offsets from the anchors.
+    // Layout in world units (100 design pixels of the 1080-wide screen each), offsets from the anchors.
     private static readonly Vector2 TopBlock = new(0f, -1.55f);
     private static readonly Vector3 LevelTitle = new(0f, 0.55f, 0f);
     private static readonly Vector2 LevelTitleBox = new(4.4f, 0.8f);
@@ -20,7 +20,7 @@ public static class MainPageTemplate
     private static readonly Vector3 Strip = new(0f, -0.45f, 0f);
     private static readonly Vector2 StripBar = new(4.2f, 0.26f);
     private const float CircleSpacing = 1.2f, CircleScale = 0.62f, CircleTextScale = 0.36f;
-    private static readonly Vector2 SettingsOffset = new(0.75f, -0.75f);
+    private static readonly Vector2 SettingsOffset = new(1.12f, -1.12f);
     private static readonly Vector2 BottomBlock = new(0f, 1.1f);
     private static readonly Vector2 PlaySize = new(3.6f, 1.2f);
     private const float PlayLabelScale = 0.58f;
@@ -39,11 +39,11 @@ public static class MainPageTemplate
 
         var top = Anchored(root, "Top", Anchor.UpperCenter, TopBlock);
         page._levelNumberText = Label(top, "Level 1", LevelTitleBox, TitleScale, LevelTitle, "LevelNumber");
-        page._levelNumberText.Value = "<p=title>Level 1</p>";
+        TitleLook(page._levelNumberText);
         page._levelsProgressIndicatorView = BuildStrip(top);
 
         var settings = Anchored(root, "Settings", Anchor.UpperLeft, SettingsOffset);
-        page._settingsButton = IconButton(settings, "SettingsButton", "button_settings", 0.8f, new Vector2(0.9f, 0.9f), Vector3.Zero);
+        page._settingsButton = IconButton(settings, "SettingsButton", "button_settings", 1f, new Vector2(1.28f, 1.28f), Vector3.Zero);
 
         var bottom = Anchored(root, "Bottom", Anchor.LowerCenter, BottomBlock);
         page._playButton = Button(bottom, "PlayButton", "button_action", PlaySize, Vector3.Zero, "<p=title>PLAY</p>", PlayLabelScale, out var playText);

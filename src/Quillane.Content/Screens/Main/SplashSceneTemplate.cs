@@ -15,7 +15,27 @@ public static class SplashSceneTemplate
     public static void Register()
     {
         SceneDefinitions.Register(SplashScreen.SceneName, _ => BuildSplash());
-        SceneDefinitions.Register(SplashScreen.MainSceneName, _ => { });
+        SceneDefinitions.Register(SplashScreen.MainSceneName, _ => BuildMain());
+    }
+
+    // The house seen from the front lawn, a little above, as the main page shows it.
+    private static readonly Vector3 HouseCameraPosition = new(0f, 7f, 24f);
+    private static readonly Vector3 HouseCameraLookAt = new(0f, 1.6f, 0f);
+    private const float HouseCameraFov = 50f, HouseCameraFar = 80f;
+    private static readonly Color HouseSky = new(0.85f, 0.945f, 1f);
+
+    private static void BuildMain()
+    {
+        var cam = new SceneObject("HouseCamera");
+        var camera = cam.AddComponent<Camera>();
+        camera.CullingMask = 1 << Layers.Default;
+        camera.BackgroundColor = HouseSky;
+        camera.FieldOfView = HouseCameraFov;
+        camera.FarClipPlane = HouseCameraFar;
+        cam.Transform.Position = HouseCameraPosition;
+        cam.Transform.LookAt(HouseCameraLookAt);
+        cam.AddComponent<Quillane.UI.Page.Main.HouseCamera>();
+        CurrencyIndicatorTemplate.Build();
     }
 
     private static void BuildSplash()

@@ -15,6 +15,14 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
 
     public ProgressBar? _loadingProgressbar;
 
+    /// <summary>Keeps the page open with its bar where the last step left it (for a look at it).</summary>
+    public static bool HoldBeforeComplete { get; set; }
+
+    /// <summary>Goes on as for a returning player, house and main page, whatever the records say.</summary>
+    public static bool AsReturningPlayer { get; set; }
+
+    private static bool IsReturning => AsReturningPlayer || ProgressDataManager.IsFirstLevelCompleted;
+
     /// <summary>True once the loading routine has finished.</summary>
     public bool IsComplete { get; private set; }
 
@@ -28,7 +36,7 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
 
     private IEnumerator Loading()
     {
-        bool returning = ProgressDataManager.IsFirstLevelCompleted;
+        bool returning = IsReturning;
         float step = returning ? 0.2f : 0.25f;
         yield return BasePage.LoadAll(null);
         UpdateProgress(step);
@@ -44,6 +52,7 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
             yield return GameManager.LoadIntroScene(null);
             UpdateProgress(1f);
         }
+        while (HoldBeforeComplete) yield return null;
         OnLoadingComplete();
     }
 
@@ -56,7 +65,7 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
     {
         IsComplete = true;
         TutorialAnalyticsController.Step(TutorialStep.LoadingPageClosed);
-        if (ProgressDataManager.IsFirstLevelCompleted)
+        if (IsReturning)
         {
             Open<MainPage>();
             return;

@@ -17,6 +17,9 @@ public sealed class SplashScreen : Behaviour
     public const string SceneName = "Splash";
     public const string MainSceneName = "Main";
 
+    /// <summary>Keeps the splash on screen once its services are started (for a look at it).</summary>
+    public static bool Hold { get; set; }
+
     public KitSprite? _logo;
     public KitSprite? _background;
 
@@ -38,6 +41,7 @@ public sealed class SplashScreen : Behaviour
         SoundManager.SetSoundVolume(SettingsDataManager.IsSoundsOn ? 1f : 0f, 0f);
         SoundManager.SetMusicVolume(SettingsDataManager.IsMusicOn ? 1f : 0f, 0f);
 
+        while (Hold) yield return null;
         yield return SceneManager.LoadSceneAsync(MainSceneName);
         yield return BasePage.LoadLoadingPage();
         LoadingPageComplete();

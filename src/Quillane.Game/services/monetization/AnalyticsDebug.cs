@@ -25,12 +25,55 @@ public static class AnalyticsDebug
     /// <summary>Scroll offset of the on-screen list.</summary>
     public static Vector2 LogScrollPosition { get => _logScrollPosition; set => _logScrollPosition = value; }
 
-    /// <summary>Start-up hook: ages the records every frame through the main-thread dispatcher.</summary>
+    /// <summary>Height of the log area and of its text, in pixels of a 1080 × 1920 screen; smaller windows scale them down.</summary>
+    public const float AreaHeight = 400f, TextSize = 50f;
+
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.45f);
+
+    /// <summary>Start-up hook: ages the records every frame and draws them in the GUI pass, through the main-thread dispatcher.</summary>
     public static void Init()
     {
         if (_hooked) return;
         _hooked = true;
         MainThreadHelper.ApplicationUpdate += OnUpdate;
+        MainThreadHelper.ApplicationOnGui += OnGui;
+    }
+
+    /// <summary>The log area at the top of the window, in GUI pixels (top-left origin).</summary>
+    public static Rect Area
+    {
+        get
+        {
+            float scale = Scale;
+            return new Rect(0f, 0f, Screen.Width, AreaHeight * scale);
+        }
+    }
+
+    private static float Scale => MathF.Min(Screen.Width / 1080f, Screen.Height / 1920f) is var s && s > 0f ? MathF.Max(s, 0.25f) : 1f;
+
+    /// <summary>Draws the records, newest first, in the scrollable area; the wheel over it scrolls.</summary>
+    private static void OnGui()
+    {
+        if (!Enabled) return;
+        var area = Area;
+        float size = TextSize * Scale;
+        float line = size * 1.2f;
+        float content = Data.Count * line;
+        float maxScroll = MathF.Max(0f, content - area.Height);
+        if (area.Contains(Gui.MousePosition)) _logScrollPosition.Y -= Input.MouseScrollDelta.Y * line;
+        _logScrollPosition.Y = Math.Clamp(_logScrollPosition.Y, 0f, maxScroll);
+
+        Gui.Box(area, Backdrop);
+        Gui.BeginClip(area);
+        float pad = size * 0.3f;
+        for (int i = Data.Count - 1, row = 0; i >= 0; i--, row++)
+        {
+            float y = area.Y + row * line - _logScrollPosition.Y;
+            if (y + line < area.Y) continue;
+            if (y > area.YMax) break;
+            Gui.Label(new Rect(pad, y, area.Width - pad * 2f, line), Data[i].Message, size, Color.White);
+        }
+        Gui.EndClip();
     }
 
     internal static void Add(string message) => Data.Add(new AnalyticsDebugData(EventShowTime, message));
@@ -47,7 +90,11 @@ public static class AnalyticsDebug
 
     internal static void Reset()
     {
-        if (_hooked) MainThreadHelper.ApplicationUpdate -= OnUpdate;
+        if (_hooked)
+        {
+            MainThreadHelper.ApplicationUpdate -= OnUpdate;
+            MainThreadHelper.ApplicationOnGui -= OnGui;
+        }
         _hooked = false;
         Enabled = false;
         EventShowTime = 30;
