@@ -114,6 +114,8 @@ public class WindowAppTests
         { ["--fps", "-1"], "--fps expects" },
         { ["--frames", "0"], "--frames expects" },
         { ["--screenshot", "/no/such/dir/x.png"], "does not exist" },
+        { ["--screen", "shop"], "--screen expects one of main, loading, splash, settings, video" },
+        { ["--screen"], "--screen expects" },
     };
 
     [Theory]

@@ -60,6 +60,20 @@ public sealed class SettingsAndMoneyTests : HubFixture
     }
 
     [Fact]
+    public void TheClickOfTheSwitchThatMutesSoundsIsStillHeardAndItsPlayerThenGoesQuiet()
+    {
+        BootReturning();
+        var popup = OpenSettings();
+        Host.RunFrames(30); // past the opening swoosh
+        Click(popup._soundsToggle!);
+        var click = Assert.Single(Ostrel.SoundManager.SoundingAudios, a => a.AudioPlayer.Clip == Ostrel.Sounds.UISound.DefaultClick && a.Playing);
+        Assert.Equal(1f, click.AudioPlayer.Volume);
+        Assert.Equal(0f, Ostrel.SoundManager.GlobalSoundsVolume);
+        Host.RunFrames(30);
+        Assert.Equal(0f, click.AudioPlayer.Volume);
+    }
+
+    [Fact]
     public void CreditedMoneyShowsAtOnceAndItsTenCoinsLandAfterOnePointOneToOnePointThreeSeconds()
     {
         BootReturning();
@@ -81,6 +95,18 @@ public sealed class SettingsAndMoneyTests : HubFixture
         CurrencyDataManager.SpendMoney(25);
         Assert.Equal("15", indicator.ShownMoney);
         Assert.Equal(idle, Recycler.IdleCount(typeof(CoinFX)));
+    }
+
+    [Fact]
+    public void OverAPayingPopupTheCounterMovesToThePopupLayerInFrontOfIt()
+    {
+        BootReturning();
+        var indicator = Indicator;
+        Host.Key(KeyCode.S); // the developer key opens the level-completed popup
+        Assert.True(Host.RunUntil(() => BasePopup.Top is { ViewState: ViewState.Opened } top && top.GetType().Name == "LevelCompletedPopup", 300), "No level-completed popup: top " + BasePopup.Top + " " + BasePopup.Top?.ViewState + "\n" + string.Join("\n", Log.Captured.Select(e => e.Level + " " + e.Message).TakeLast(8)));
+        Assert.True(indicator.IsOpened);
+        Assert.Equal(LayerHelper.Popup, indicator.SceneObject.Layer);
+        Assert.Equal(CurrencyIndicator.PopupZ, indicator.Transform.LocalPosition.Z);
     }
 
     [Fact]

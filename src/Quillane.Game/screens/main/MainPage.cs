@@ -5,9 +5,9 @@ using Engine.Tweening;
 using Ostrel;
 using Ostrel.Advertisement;
 using Ostrel.UI;
-using Quillane.UI.Page.Gameplay;
 using Quillane.Data;
 using Quillane.Gameplay;
+using Quillane.UI.Page.Gameplay;
 using Quillane.UI.Page.Main;
 using Services;
 
@@ -127,7 +127,7 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
     protected override void Update()
     {
         // Developer keys: straight to the stores' popups.
-        if (State != ViewState.Opened) return;
+        if (State != ViewState.Open) return;
         if (Input.GetKeyDown(KeyCode.A)) OpenPopupByName(CameraStorePopupClass);
         else if (Input.GetKeyDown(KeyCode.S)) OpenPopupByName(LevelCompletedPopupClass);
     }

@@ -50,9 +50,19 @@ public sealed class SettingsPopup : AnimatedPopup
 
     private static void OnSoundsChanged(bool isOn)
     {
-        SoundManager.PlaySound(Sounds.UISound.DefaultClick);
+        var click = SoundManager.PlaySound(Sounds.UISound.DefaultClick);
         SettingsDataManager.IsSoundsOn = isOn;
+        if (isOn || click == null) return;
+        // Muting silences every playing sound at once, this click too; it is let finish at full
+        // volume, and its player then goes quiet like the rest before it is used again.
+        var player = click.AudioPlayer;
+        player.Volume = 1f;
+        float length = player.Clip?.Length ?? 0f;
+        DelayedCall.Run(MathF.Max(length, MinClickSeconds), () => player.Volume = SoundManager.GlobalSoundsVolume);
     }
+
+    private const float MinClickSeconds = 0.1f;
+
 
     private static void OnMusicChanged(bool isOn)
     {
