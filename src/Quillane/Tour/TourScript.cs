@@ -78,6 +78,9 @@ internal sealed class TourScript
             failedShown = true;
         }
         SkinStore();
+        // A path cut short never tried the screens after the break: they were not reached either.
+        foreach (var name in Screens)
+            if (!_written.Contains(name)) Miss(name);
     }
 
     private void PlayToWin(bool pictures)
