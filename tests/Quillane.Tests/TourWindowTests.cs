@@ -25,8 +25,8 @@ public class TourWindowTests
                 int colours = DistinctColours(image);
                 Assert.True(colours > 24, $"{name}.png shows only {colours} colours");
             }
-            // The scratch data directory the tour played in is gone.
-            Assert.Equal(scratchBefore, ScratchDirectories());
+            // The scratch data directory the tour played in is gone (another run's may come and go meanwhile).
+            Assert.Empty(ScratchDirectories().Except(scratchBefore));
         }
         finally
         {
