@@ -13,6 +13,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "levels") return LevelsTool.Run(args);
         if (args.Length > 0 && args[0] == "--sprite-sheet") return SpriteSheetTool.Run(args);
         if (args.Length > 0 && args[0] == "store") return StoreShots.Run(args);
+        if (args.Length > 0 && args[0] == "tour") return Tour.TourRun.Run(args);
 
         if (!Play.PlayLevelRun.TakeArgs(ref args)) return 2;
         var options = AppOptions.Parse(args, out var error);

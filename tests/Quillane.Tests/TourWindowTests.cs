@@ -1,0 +1,67 @@
+using Engine;
+using Quillane.App.Tour;
+using Xunit;
+
+namespace Quillane.Tests;
+
+public class TourWindowTests
+{
+    [Fact]
+    public void TheTourWritesEveryScreenAtTheWindowSizeWithAPictureOnIt()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quillane-tour-test-" + Guid.NewGuid().ToString("N"));
+        var scratchBefore = ScratchDirectories();
+        try
+        {
+            var run = AppRun.Run(["tour", "--out", dir, "--size", "540x960"], needsDisplay: true, TimeSpan.FromMinutes(8));
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+            Assert.Contains($"tour: {TourScript.Screens.Length} screens written to {dir}", run.Output);
+            foreach (var name in TourScript.Screens)
+            {
+                var png = Path.Combine(dir, name + ".png");
+                Assert.True(File.Exists(png), $"{name}.png was not written:\n{run.Output}");
+                var image = Texture2D.LoadPng(png)!;
+                Assert.Equal((540, 960), (image.Width, image.Height));
+                int colours = DistinctColours(image);
+                Assert.True(colours > 24, $"{name}.png shows only {colours} colours");
+            }
+            // The scratch data directory the tour played in is gone (another run's may come and go meanwhile).
+            Assert.Empty(ScratchDirectories().Except(scratchBefore));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "tour" }, "tour needs --out DIR")]
+    [InlineData(new[] { "tour", "--out" }, "tour needs --out DIR")]
+    [InlineData(new[] { "tour", "--out", "x", "--frames", "5" }, "tour does not take --frames")]
+    [InlineData(new[] { "tour", "--out", "x", "--screenshot", "a.png" }, "tour does not take --screenshot")]
+    [InlineData(new[] { "tour", "--out", "x", "--size", "10x10" }, "--size expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "tour", "--out", "x", "--bogus" }, "unknown option '--bogus'")]
+    public void AWrongTourCommandLineSaysWhyAndExitsWithTwo(string[] args, string message)
+    {
+        var run = AppRun.Run(args, needsDisplay: false, TimeSpan.FromSeconds(60));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Output);
+        Assert.False(Directory.Exists("x"));
+    }
+
+    private static string[] ScratchDirectories() =>
+        Directory.GetDirectories(Path.GetTempPath(), "quillane-tour-*").Where(d => !Path.GetFileName(d).StartsWith("quillane-tour-test-", StringComparison.Ordinal)).Order().ToArray();
+
+    /// <summary>Colours on a coarse grid over the picture: a blank or one-colour frame has a handful.</summary>
+    private static int DistinctColours(Texture2D image)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 7)
+            for (int x = 0; x < image.Width; x += 7)
+            {
+                int i = (y * image.Width + x) * 4;
+                seen.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+            }
+        return seen.Count;
+    }
+}
