@@ -2,6 +2,7 @@ using Engine;
 using Ostrel.UI;
 using Quillane.Data;
 using Quillane.Gameplay;
+using Quillane.UI.Page.Gameplay;
 
 namespace Quillane.Content.Tests.Screens;
 
@@ -42,5 +43,21 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Assert.True(Host.RunUntil(() => MainPageShown, 600));
         Assert.False(BasePage.IsOpened<GameplayPage>());
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void ThePlayerCameraDrawsTheLevelButNoUiLayer()
+    {
+        OpenLevel();
+        int mask = GameManager.PlayerCameraDef!.CullingMask;
+        foreach (string name in PlayerCameraLayers.UiLayerNames)
+        {
+            // The video screen names its layer on first use; until then its slot is what counts.
+            int layer = Layers.NameToLayer(name);
+            if (layer < 0 && name == Ostrel.Advertisement.LocalAdsScreen.LayerName) layer = Ostrel.Advertisement.LocalAdsScreen.LayerIndex;
+            Assert.True(layer >= 0, name + " has no layer");
+            Assert.True((mask & (1 << layer)) == 0, "the player camera draws the " + name + " layer");
+        }
+        Assert.True((mask & (1 << LayerHelper.Default)) != 0);
     }
 }

@@ -8,7 +8,7 @@ internal static class GameplayLayout
     // Top left: back button and level caption.
     public const float BackSize = 120f;
     public const float BackX = Margin + BackSize / 2f, BackY = -Margin - BackSize / 2f;
-    public const float LevelX = BackX + BackSize / 2f + 24f + 150f, LevelY = BackY, LevelW = 300f, LevelH = 80f, LevelText = 48f;
+    public const float LevelX = BackX + BackSize / 2f + 24f + 150f, LevelY = BackY, LevelW = 320f, LevelH = 80f, LevelText = 64f;
 
     // Top centre: countdown and photo result markers.
     public const float TimerY = -Margin - 60f, TimerW = 220f, TimerH = 110f, TimerText = 64f;
@@ -17,7 +17,7 @@ internal static class GameplayLayout
     // Top right: the target card (slides in from the left).
     public const float CardX = -Margin - 170f, CardY = -Margin - 330f, CardW = 340f, CardH = 440f;
     public const float CardPhoto = 290f, CardPhotoY = 50f;
-    public const float CardLabelY = -130f, CardLabelText = 36f, CardTaskY = -185f, CardTaskText = 26f;
+    public const float CardLabelY = -130f, CardLabelText = 36f, CardTaskY = -185f, CardTaskText = 30f;
 
     // Bottom centre: quality bar, indicators and shutter.
     public const float ShutterY = Margin + 130f, ShutterSize = 240f;

@@ -8,12 +8,13 @@ namespace Quillane.Content.Screens.Gameplay;
 
 /// <summary>
 /// Building blocks of the gameplay and result screens' templates. Numbers are design pixels of a
-/// 1080 × 1920 portrait screen (origin at the centre, y up); the UI cameras show 1920 of them in
-/// their height, so one design pixel is 1/192 world unit whatever the window.
+/// 1080 × 1920 portrait screen (origin at the centre, y up); the UI cameras are 19.2 world units
+/// tall and show 1920 of them in their height, so one design pixel is 1/100 world unit whatever
+/// the window.
 /// </summary>
 internal static class UiParts
 {
-    public const float PixelsPerUnit = 192f;
+    public const float PixelsPerUnit = 100f;
 
     /// <summary>Sprite scale that draws one SVG unit (1/100 world unit) as one design pixel.</summary>
     public static readonly Vector3 SpriteScale = new(100f / PixelsPerUnit, 100f / PixelsPerUnit, 1f);

@@ -5,7 +5,7 @@ internal static class ResultsLayout
 {
     public const float PanelW = 940f, PanelH = 1320f;
     // Titles sit in the panel's coloured header band, 70 px tall.
-    public const float TitleY = PanelH / 2f - 36f, TitleText = 52f, TitleZ = -0.1f;
+    public const float TitleY = PanelH / 2f - 36f, TitleText = 64f, TitleZ = -0.1f;
     public const float ButtonW = 600f, ButtonH = 140f, SmallButtonW = 280f;
 
     // Briefing.
