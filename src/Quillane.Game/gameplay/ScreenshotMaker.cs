@@ -66,8 +66,12 @@ public sealed class ScreenshotMaker : Behaviour
     }
 
     // Reads the frame right after the player camera has drawn, before the UI cameras draw over it.
-    private void RequestFrame() =>
-        ScreenCapture.RequestCapture(new Rect(_rect.X, _rect.Y, _rect.Width, _rect.Height), OnCaptured);
+    private void RequestFrame()
+    {
+        var rect = new Rect(_rect.X, _rect.Y, _rect.Width, _rect.Height);
+        if (_viewCamera != null) ScreenCapture.RequestCapture(_viewCamera, rect, OnCaptured);
+        else ScreenCapture.RequestCapture(rect, OnCaptured);
+    }
 
     private void OnCaptured(Texture2D image)
     {

@@ -60,4 +60,20 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         }
         Assert.True((mask & (1 << LayerHelper.Default)) != 0);
     }
+
+    [Fact]
+    public void APhotoIsReadAfterThePlayerCameraBeforeAnyUiCameraDraws()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        var order = new List<string>();
+        var pageCamera = CameraManager.GetCamera(LayerHelper.Page, useObjectLayer: false)!;
+        var maker = GameManager.ScreenshotMaker!;
+        maker.ScreenshotTaken += _ => order.Add("photo");
+        maker.TakeScreenshot();
+        ScreenCapture.RequestCapture(pageCamera, new Rect(0, 0, 4, 4), _ => order.Add("page"));
+        Host.RunFrames(3);
+        Assert.Equal(new[] { "photo", "page" }, order);
+        Assert.Equal(maker.CaptureRect.Width, maker.Screenshot!.Width);
+    }
 }
