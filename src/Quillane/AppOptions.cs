@@ -32,6 +32,8 @@ internal sealed record AppOptions
     public int AdsSeed { get; init; } = Ostrel.Advertisement.LocalAdsSdk.DefaultSeed;
     /// <summary>Show the analytics debug log at the top of the window.</summary>
     public bool AnalyticsDebug { get; init; }
+    /// <summary>Play up to one gameplay screen and hold it there (briefing, aiming, flash, photo, completed, failed).</summary>
+    public string? Screen { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
@@ -53,6 +55,8 @@ internal sealed record AppOptions
           --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
                              (fail or stall at random, repeatable with the seed)
           --analytics-debug  show the analytics events at the top of the window
+          --screen NAME      play up to one gameplay screen and hold it: briefing, aiming,
+                             flash, photo, completed or failed (scratch data unless --data-dir)
           --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
@@ -147,6 +151,13 @@ internal sealed record AppOptions
                 case "--analytics-debug":
                     o = o with { AnalyticsDebug = true };
                     break;
+                case "--screen":
+                {
+                    var v = Value();
+                    if (v == null || !GameplayScreenShot.IsKnown(v)) { error = $"--screen expects one of {GameplayScreenShot.NamesText}, got '{v ?? ""}'"; return null; }
+                    o = o with { Screen = v };
+                    break;
+                }
                 case "--ads":
                 {
                     var v = Value();

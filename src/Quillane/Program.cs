@@ -66,6 +66,7 @@ internal static class Program
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
             HubOptions.Apply(options);
+            if (options.Screen != null) GameplayScreenShot.Apply(options.Screen, options.DataDir != null);
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
             // The game starts on its splash scene; the engine demo is behind --demo.

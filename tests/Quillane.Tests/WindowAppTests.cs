@@ -164,4 +164,22 @@ public class WindowAppTests
         }
         Assert.Equal((mode, seed), (o!.Ads.ToString(), o.AdsSeed));
     }
+
+    [Theory]
+    [InlineData("completed", "completed")]
+    [InlineData("aiming", "aiming")]
+    [InlineData("store", null)]
+    [InlineData(null, null)]
+    public void ScreenOptionNamesAGameplayScreen(string? value, string? screen)
+    {
+        string[] args = value == null ? ["--screen"] : ["--screen", value];
+        var o = AppOptions.Parse(args, out var error);
+        if (screen == null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith("--screen expects one of briefing, aiming", error);
+            return;
+        }
+        Assert.Equal(screen, o!.Screen);
+    }
 }

@@ -15,23 +15,24 @@ internal static class GameplayLayout
     public const float MarkersY = TimerY - 120f, MarkerGap = 110f;
 
     // Top right: the target card (slides in from the left).
-    public const float CardX = -Margin - 170f, CardY = -Margin - 330f, CardW = 340f, CardH = 440f;
-    public const float CardPhoto = 290f, CardPhotoY = 50f;
-    public const float CardLabelY = -130f, CardLabelText = 36f, CardTaskY = -185f, CardTaskText = 30f;
+    public const float CardX = -Margin - 170f, CardY = -Margin - 350f, CardW = 340f, CardH = 480f;
+    public const float CardPhoto = 290f, CardPhotoY = 70f;
+    public const float CardLabelY = -110f, CardLabelText = 36f, CardTaskY = -180f, CardTaskText = 30f, CardTaskH = 84f;
 
     // Bottom centre: quality bar, indicators and shutter.
     public const float ShutterY = Margin + 130f, ShutterSize = 240f;
-    public const float BarY = ShutterY + 230f, BarW = 620f, BarH = 72f;
+    public const float BarY = ShutterY + 230f, BarW = 620f, BarH = 72f, BarInset = 20f;
     public const float StarY = BarY + 80f, StarGap = 90f;
     public const float IndicatorX = 380f, IndicatorSize = 96f;
     public const float MessageY = BarY + 200f;
 
-    // Right middle: the zoom slider.
-    public const float ZoomX = -Margin - 50f, ZoomH = 700f, ZoomW = 80f, HintX = -200f;
+    // Right middle, below the target card: the zoom slider.
+    public const float ZoomX = -Margin - 50f, ZoomY = -100f, ZoomH = 640f, ZoomW = 80f, HintX = -200f;
 
     // Centre: the viewfinder and the photo card.
     public const float FrameW = 980f, FrameH = 1300f;
     public const float PhotoCardW = 820f, PhotoCardH = 1000f, PhotoSize = 740f, PhotoY = 90f;
     public const float PhotoDescY = -360f, LikeY = -430f, PhotoContinueY = -640f;
+    public const float LikeIcon = 72f, LikeIconX = -60f, LikeTextX = -10f, LikeTextW = 200f;
     public const float NeedleY = 300f;
 }

@@ -50,6 +50,20 @@ internal static class UiParts
         return s;
     }
 
+    /// <summary>
+    /// Rescales a sprite drawn at its art's own size to w × h design pixels (either 0 keeps that
+    /// axis in proportion), so fills line up with the frames they sit in.
+    /// </summary>
+    public static void Fit(KitSprite sprite, float w, float h)
+    {
+        var (lo, hi) = sprite.LocalBounds;
+        var size = hi - lo;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        float sx = w > 0f ? W(w) / size.X : W(h) / size.Y;
+        float sy = h > 0f ? W(h) / size.Y : sx;
+        sprite.Scale = new Vector3(sprite.Scale.X * sx, sprite.Scale.Y * sy, 1f);
+    }
+
     public static KitSprite Sprite(SceneObject parent, string name, string collection, string sprite, float x = 0, float y = 0, float z = -0.01f) =>
         Sprite<KitSprite>(parent, name, collection, sprite, x, y, z);
 

@@ -49,6 +49,7 @@ internal static class ResultPopupTemplates
         popup.MissionLabel = Label(panel, "Mission", "<p=title>Mission 1</p>", 0, InfoTitleY, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
         popup.TargetTexture = Photo(panel, "Target", 0, InfoPhotoY, InfoPhoto);
         popup._descriptionText = Label(panel, "Task", "", 0, InfoTaskY, 36f, PanelW - 120, 130, Ink);
+        popup._descriptionText.LineBreaking = true;
         popup._startButton = Button<Button>(panel, "Start", "button_action", "<p=title>Start</p>", 0, InfoStartY, ButtonW, ButtonH);
         LayerHelper.SetLayerRecursively(root, LayerHelper.Popup);
         return root;
@@ -93,10 +94,11 @@ internal static class ResultPopupTemplates
 
     public static SceneObject Failed()
     {
-        var (root, panel) = Frame<LevelFailedPopup>("LevelFailedPopup", PanelH - 200);
+        var (root, panel) = Frame<LevelFailedPopup>("LevelFailedPopup", FailPanelH);
         var popup = root.GetComponent<LevelFailedPopup>()!;
-        Label(panel, "Title", "<p=title>Level failed</p>", 0, FailTitleY - 100, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
-        popup._taskDescriptionText = Label(panel, "Task", "", 0, FailTaskY - 60, 36f, PanelW - 120, 200, Ink);
+        Label(panel, "Title", "<p=title>Level failed</p>", 0, FailTitleY, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
+        popup._taskDescriptionText = Label(panel, "Task", "", 0, FailTaskY, 36f, PanelW - 120, FailTaskH, Ink);
+        popup._taskDescriptionText.LineBreaking = true;
         popup._skipLevelButton = Button<Button>(panel, "Skip", "button_reward", "<p=title><q=ads_blue> Skip level</p>", 0, SkipY, ButtonW, ButtonH);
         AddShine(popup._skipLevelButton);
         popup._retryButton = Button<Button>(panel, "Retry", "button_primary", "<p=title>Retry</p>", 0, RetryY, ButtonW, ButtonH);
