@@ -11,6 +11,7 @@ internal static class Program
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
+          aim        aiming in level 1 headless: frame p50/p95 and bytes per frame of a held drag
         """;
 
     private static int Main(string[] args)
@@ -23,6 +24,7 @@ internal static class Program
             case "text": TextBench.Run(args); return 0;
             case "sprites": SpritesBench.Run(args); return 0;
             case "ui": UiBench.Run(args); return 0;
+            case "aim": return AimBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
