@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Ostrel.UI;
 using Quillane.Data;
@@ -75,5 +76,53 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Host.RunFrames(3);
         Assert.Equal(new[] { "photo", "page" }, order);
         Assert.Equal(maker.CaptureRect.Width, maker.Screenshot!.Width);
+    }
+
+    [Fact]
+    public void TheSKeyPlaysTheFinishAnimationWithoutEndingTheLevel()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        Host.Key(KeyCode.S);
+        Assert.True(Host.RunUntil(() => StickerShown, 900), "The ball never reached the target.");
+        Host.RunFrames(300); // past the pause after the sticker, where a real finish records the level
+        Assert.Null(BasePopup.Top);
+        Assert.Equal(0, ProgressDataManager.CurrentLevelNumber);
+        Assert.False(ProgressDataManager.IsFirstLevelCompleted);
+        Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
+    }
+
+    private static bool StickerShown
+    {
+        get
+        {
+            foreach (var ball in SceneObject.FindObjectsOfType<global::UI.Page.GameplayPage.Pokeball>())
+                if (ball.Sticker is { } s && s.SceneObject.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
+    [Fact]
+    public void APropsTimelineWaitsAtItsStartUntilTheCameraIsRaisedThenPlaysOnce()
+    {
+        OpenLevel();
+        var prop = new SceneObject("SlidingProp");
+        var holder = new SceneObject("PropTimeline");
+        var sequence = holder.AddComponent<Engine.Timeline.SequencePlayer>();
+        sequence.PlayOnAwake = false;
+        sequence.Asset = new Engine.Timeline.TimelineBuilder("slide").Duration(20)
+            .TransformTrack("SlidingProp").Clip(0, 20).Position(0, Vector3.Zero).Position(20, new Vector3(20f, 0f, 0f))
+            .Build();
+        var timeline = holder.AddComponent<global::UI.Page.GameplayPage.PropsTimeLine>();
+        timeline.SequencePlayer = sequence;
+        Host.RunFrames(60);
+        Assert.Equal(Engine.Timeline.SequenceState.Paused, sequence.State);
+        Assert.Equal(0f, prop.Transform.LocalPosition.X);
+
+        StartAndRaiseCamera();
+        Host.RunFrames(30);
+        Assert.True(sequence.IsPlaying);
+        Assert.True(prop.Transform.LocalPosition.X > 0f);
+        Assert.False(timeline.IsWaiting);
     }
 }
