@@ -14,6 +14,7 @@ public static class GameContent
         ArtContent.Register();
         CatalogueContent.Register();
         Ostrel.UI.TextData.Register();
+        Screens.Store.StoreTemplates.Register();
         Screens.ScreenTemplates.Register();
         Screens.Gameplay.GameplayScreenContent.Register();
     }

@@ -51,5 +51,6 @@ public static class GameState
         Gameplay.CompletionState.ResetStatics();
         Ostrel.UI.Text.ResetStatics();
         Quillane.UI.Page.Gameplay.GameplayScreensState.Reset();
+        StoreScreensState.Reset();
     }
 }

@@ -12,6 +12,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "save") return SaveTool.Run(args);
         if (args.Length > 0 && args[0] == "levels") return LevelsTool.Run(args);
         if (args.Length > 0 && args[0] == "--sprite-sheet") return SpriteSheetTool.Run(args);
+        if (args.Length > 0 && args[0] == "store") return StoreShots.Run(args);
 
         var options = AppOptions.Parse(args, out var error);
         if (options == null)

@@ -41,7 +41,9 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Click(popup.ContinueButton!);
         Host.RunFrames(30);
         Assert.Equal(60, CurrencyDataManager.GetMoney());
-        Assert.True(Host.RunUntil(() => MainPageShown, 600));
+        int storeStars = CameraStoreController.StarsCount;
+        ContinueThroughCameraStore();
+        Assert.Equal(storeStars + 3, CameraStoreController.StarsCount);
         Assert.False(BasePage.IsOpened<GameplayPage>());
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
     }

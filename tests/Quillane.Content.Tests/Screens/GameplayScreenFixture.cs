@@ -123,6 +123,16 @@ public abstract class GameplayScreenFixture : IDisposable
         Assert.True(Host.RunUntil(() => !card.IsShown, 200));
     }
 
+    /// <summary>After the completed popup's continue: the camera store takes the stars, a tap closes it, the main page follows.</summary>
+    protected void ContinueThroughCameraStore()
+    {
+        Assert.True(Host.RunUntil(() => BasePopup.IsOpen<CameraStorePopup>() && BasePopup.Top!.ViewState == ViewState.Opened, 600),
+            "No camera store; popup " + BasePopup.ActivePopup + "\n" + string.Join("\n", Log.Captured.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message)));
+        Assert.True(Host.RunUntil(() => CameraStoreController.StarsCount > 0 && !StoreBlocker.IsShown, 600), "The stars never reached the store.");
+        Click(BasePopup.Get<CameraStorePopup>()!.TapToContinue!);
+        Assert.True(Host.RunUntil(() => MainPageShown && !BasePage.OpenInProgress, 600), "No main page after the camera store; popup " + BasePopup.ActivePopup + " page open " + BasePage.OpenInProgress + " gameplay " + BasePage.IsOpened<GameplayPage>() + "\n" + string.Join("\n", Log.Captured.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message)));
+    }
+
     protected void WaitOpened<T>(int frames = 900) where T : BasePopup =>
         Assert.True(Host.RunUntil(() => BasePopup.IsOpen<T>() && BasePopup.Top!.ViewState == ViewState.Opened, frames), typeof(T).Name + " did not open.");
 }

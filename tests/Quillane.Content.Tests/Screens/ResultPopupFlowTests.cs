@@ -93,8 +93,7 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
         var at = ScreenOf(popup.IncreasedRewardButton!);
         for (int i = 0; i < 3; i++) Host.Click(at);
         Click(popup.ContinueButton!);
-        Assert.True(Host.RunUntil(() => MainPageShown, 600));
-        Host.RunFrames(30);
+        ContinueThroughCameraStore();
         Assert.Equal(1, _videos);
         Assert.Equal(300, CurrencyDataManager.GetMoney());
         Boot();

@@ -1,0 +1,110 @@
+using Engine;
+using Ostrel.Advertisement;
+using Ostrel.UI;
+using Quillane.Data;
+
+namespace Quillane.Content.Tests.Screens;
+
+public sealed class ChestPopupTests : StoreFixture
+{
+    private static readonly int[] Amounts = [40, 45, 50, 55, 60];
+
+    [Fact]
+    public void ThreeKeysOpenThreeChestsAndContinuePaysTheirSumOnceThenTheCompletedPopup()
+    {
+        var chest = OpenPopup<ChestPopup>();
+        var continueCollider = chest._continueButton!.GetComponent<BoxCollider2D>()!;
+        Assert.False(continueCollider.Enabled);
+        for (int i = 0; i < 4; i++) Click(chest.chestButtonViews[i]);
+        // Clicking an opened chest again changes nothing.
+        Click(chest.chestButtonViews[0]);
+
+        Assert.Equal(3, chest.OpenedChestsCount);
+        Assert.False(chest.chestButtonViews[3].IsAlreadyOpened);
+        int sum = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            string text = chest.chestButtonViews[i]._text!.Value;
+            int amount = int.Parse(text[..text.IndexOf('<')]);
+            Assert.Contains(amount, Amounts);
+            sum += amount;
+        }
+        Assert.Equal(sum, chest.CurrencyCount);
+        Host.RunFrames(Seconds(0.3f) + 1);
+        foreach (var key in chest._keySprites) Assert.Equal(0f, key.Alpha, 2);
+        // "No thanks" answers as soon as its fade begins.
+        Assert.Equal(ChestPopup.NoThanks, chest._continueButton.GetComponentInChildren<Text>()!.Value);
+        Assert.True(continueCollider.Enabled);
+        Assert.True(chest._getMoreKeysButton!.GetComponent<BoxCollider2D>()!.Enabled);
+
+        Clicks(chest._continueButton, 3);
+        Assert.Equal(sum, CurrencyDataManager.GetMoney());
+        Assert.True(Host.RunUntil(() => BasePopup.IsOpen<LevelCompletedPopup>(), Seconds(2)));
+        Assert.Equal(sum, CurrencyDataManager.GetMoney());
+        Assert.False(StoreBlocker.IsShown);
+    }
+
+    [Fact]
+    public void TheBonusVideoRestoresTheKeysOnceForUpToSixChests()
+    {
+        StartAds(AdsAvailability.Always);
+        var chest = OpenPopup<ChestPopup>();
+        for (int i = 0; i < 3; i++) Click(chest.chestButtonViews[i]);
+        Host.RunFrames(Seconds(0.3f));
+        Clicks(chest._getMoreKeysButton!, 2);
+        Assert.True(Host.RunUntil(() => chest.MoreKeysBonusActivated, Seconds(8)));
+        Host.RunFrames(Seconds(1f));
+        foreach (var key in chest._keySprites) Assert.Equal(1f, key.Alpha, 2);
+        var continueCollider = chest._continueButton!.GetComponent<BoxCollider2D>()!;
+        Assert.False(continueCollider.Enabled);
+        Assert.False(chest._getMoreKeysButton!.GetComponent<BoxCollider2D>()!.Enabled);
+
+        for (int i = 3; i < 8; i++) Click(chest.chestButtonViews[i]);
+        Assert.Equal(6, chest.OpenedChestsCount);
+        Assert.False(chest.chestButtonViews[6].IsAlreadyOpened);
+        Assert.Equal(ChestPopup.TapToContinueText, chest._continueButton.GetComponentInChildren<Text>()!.Value);
+        Host.RunFrames(2);
+        Assert.True(continueCollider.Enabled);
+        int collected = chest.CurrencyCount;
+        Assert.InRange(collected, 6 * 40, 6 * 60);
+        Click(chest._continueButton);
+        Assert.Equal(collected, CurrencyDataManager.GetMoney());
+    }
+
+    [Fact]
+    public void WithoutAVideoTheKeysStayGoneAndTheMessageShows()
+    {
+        StartAds(AdsAvailability.None);
+        var chest = OpenPopup<ChestPopup>();
+        for (int i = 0; i < 3; i++) Click(chest.chestButtonViews[i]);
+        Host.RunFrames(Seconds(0.3f));
+        Click(chest._getMoreKeysButton!);
+        Assert.True(Host.RunUntil(() => Messages().Contains(RewardedPlacements.NotAvailableMessage), Seconds(8)));
+        Assert.False(chest.MoreKeysBonusActivated);
+        Click(chest.chestButtonViews[5]);
+        Assert.Equal(3, chest.OpenedChestsCount);
+        Assert.True(chest._continueButton!.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    [Fact]
+    public void ReopeningStartsAgainWithThreeKeysAndNothingCollected()
+    {
+        var chest = OpenPopup<ChestPopup>();
+        for (int i = 0; i < 3; i++) Click(chest.chestButtonViews[i]);
+        Host.RunFrames(Seconds(0.3f));
+        Click(chest._continueButton!);
+        Assert.True(Host.RunUntil(() => BasePopup.Get<LevelCompletedPopup>() is { ViewState: ViewState.Opened } && BasePopup.IsOpen<LevelCompletedPopup>(), Seconds(2)));
+        int paid = CurrencyDataManager.GetMoney();
+        BasePopup.CloseLast();
+        Assert.True(Host.RunUntil(() => BasePopup.IsStackEmpty, Seconds(2)));
+
+        chest = OpenPopup<ChestPopup>();
+        Assert.Equal(0, chest.OpenedChestsCount);
+        Assert.Equal(0, chest.CurrencyCount);
+        Assert.All(chest.chestButtonViews, c => Assert.False(c.IsAlreadyOpened));
+        Assert.False(chest._continueButton!.GetComponent<BoxCollider2D>()!.Enabled);
+        Click(chest.chestButtonViews[0]);
+        Assert.Equal(1, chest.OpenedChestsCount);
+        Assert.Equal(paid, CurrencyDataManager.GetMoney());
+    }
+}
