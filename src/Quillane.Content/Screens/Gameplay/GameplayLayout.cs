@@ -8,7 +8,9 @@ internal static class GameplayLayout
     // Top left: back button and level caption.
     public const float BackSize = 120f;
     public const float BackX = Margin + BackSize / 2f, BackY = -Margin - BackSize / 2f;
-    public const float LevelX = BackX + BackSize / 2f + 24f + 150f, LevelY = BackY, LevelW = 320f, LevelH = 80f, LevelText = 64f;
+    // The caption's box ends short of the countdown, which is centred on a portrait screen; a long
+    // caption ("Level 20") shrinks into it.
+    public const float LevelW = 230f, LevelX = BackX + BackSize / 2f + 24f + LevelW / 2f, LevelY = BackY, LevelH = 80f, LevelText = 64f;
 
     // Top centre: countdown and photo result markers.
     public const float TimerY = -Margin - 60f, TimerW = 220f, TimerH = 110f, TimerText = 64f;
@@ -27,7 +29,7 @@ internal static class GameplayLayout
     public const float MessageY = BarY + 200f;
 
     // Right middle, below the target card: the zoom slider.
-    public const float ZoomX = -Margin - 50f, ZoomY = -100f, ZoomH = 640f, ZoomW = 80f, HintX = -200f;
+    public const float ZoomX = -Margin - 50f, ZoomY = -60f, ZoomH = 600f, ZoomW = 80f, HintX = -200f;
 
     // Centre: the viewfinder and the photo card.
     public const float FrameW = 980f, FrameH = 1300f;
