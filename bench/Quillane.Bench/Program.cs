@@ -15,6 +15,7 @@ internal static class Program
           views      a popup opened and closed 1,000 times, a 200-row list flung and scrolled, headless
           game       the game in the window: process start to the main page taking input,
                      then frame p50/p95 and bytes per frame on the main page at two sizes
+          aim        aiming in level 1 headless: frame p50/p95 and bytes per frame of a held drag
         """;
 
     private static int Main(string[] args)
@@ -30,6 +31,7 @@ internal static class Program
             case "views": ViewsBench.Run(args); return 0;
             case "game": return GameBench.Run();
             case GameBench.StartupCommand: return GameBench.RunStartup(args.Length > 1 ? args[1] : Path.GetTempPath());
+            case "aim": return AimBench.Run();
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -38,8 +38,11 @@ public static class PlaceholderContent
         var root = new SceneObject("Player");
         var player = root.AddComponent<Player>();
         var vcam = Child(root, "VCam", Vector3.Zero);
-        var camParent = Child(root, "CamParent", new Vector3(0f, -0.08f, 0.3f));
-        var cameraProp = Child(root, "CameraProp", new Vector3(0f, -0.05f, 0.25f));
+        // The selected camera model hangs under the hand-held prop, so it is seen only while the
+        // camera is raised or lowered, not in front of the lens for the rest of the level.
+        var cameraProp = Child(root, "CameraProp", new Vector3(0f, -0.795f, 0.629f));
+        cameraProp.SetActive(false);
+        var camParent = Child(cameraProp, "CamParent", Vector3.Zero);
         player.Bind(cameraProp.Transform, camParent.Transform, vcam.AddComponent<VirtualCamera>());
         return root;
     }
@@ -54,6 +57,7 @@ public static class PlaceholderContent
         camera.FarClipPlane = PlayerCameraFarClip;
         // Wherever the sky dome does not cover the view, the clear shows the horizon's colour.
         camera.BackgroundColor = PlayerCameraClearColor;
+        camera.CullingMask = Quillane.UI.Page.Gameplay.PlayerCameraLayers.Mask();
         root.AddComponent<CameraBrain>();
         return root;
     }

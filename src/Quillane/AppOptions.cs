@@ -34,7 +34,7 @@ internal sealed record AppOptions
     public bool AnalyticsDebug { get; init; }
     /// <summary>Open the page that shows one of every UI control instead of the game.</summary>
     public bool Gallery { get; init; }
-    /// <summary>Open one screen of the game directly (main, loading, splash, settings, video).</summary>
+    /// <summary>Open one screen of the game directly (main, loading, splash, settings, video), or play up to one gameplay screen and hold it there (briefing, aiming, flash, photo, completed, failed).</summary>
     public string? Screen { get; init; }
 
     /// <summary>Frames a screenshot waits for when --frames is not given.</summary>
@@ -58,7 +58,9 @@ internal sealed record AppOptions
           --ads MODE         rewarded videos: always (default), none, or flaky[:SEED]
                              (fail or stall at random, repeatable with the seed)
           --analytics-debug  show the analytics events at the top of the window
-          --screen NAME      open one screen directly: main, loading, splash, settings or video
+          --screen NAME      open one screen directly: main, loading, splash, settings or video;
+                             or play up to a gameplay screen and hold it: briefing, aiming,
+                             flash, photo, completed or failed (scratch data unless --data-dir)
           --safe-area L,T,R,B  pretend a device cut-out: insets of the safe area in pixels
           --help             show this text
 
@@ -159,7 +161,7 @@ internal sealed record AppOptions
                 case "--screen":
                 {
                     var v = Value();
-                    if (v == null || !ScreenOption.IsKnown(v)) { error = $"--screen expects one of {ScreenOption.NamesText}, got '{v ?? ""}'"; return null; }
+                    if (v == null || !(ScreenOption.IsKnown(v) || GameplayScreenShot.IsKnown(v))) { error = $"--screen expects one of {ScreenOption.NamesText}, {GameplayScreenShot.NamesText}, got '{v ?? ""}'"; return null; }
                     o = o with { Screen = v };
                     break;
                 }

@@ -8,6 +8,6 @@ internal static class HubOptions
         Ostrel.Advertisement.LocalAdsSdk.Availability = options.Ads;
         Ostrel.Advertisement.LocalAdsSdk.SetSeed(options.AdsSeed);
         Ostrel.AnalyticsDebug.Enabled = options.AnalyticsDebug;
-        if (options.Screen != null) ScreenOption.Apply(options.Screen);
+        if (options.Screen != null && ScreenOption.IsKnown(options.Screen)) ScreenOption.Apply(options.Screen);
     }
 }

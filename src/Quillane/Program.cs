@@ -69,6 +69,7 @@ internal static class Program
             AppAudio.Open();
             Quillane.Content.GameContent.Register();
             HubOptions.Apply(options);
+            if (options.Screen != null && GameplayScreenShot.IsKnown(options.Screen)) GameplayScreenShot.Apply(options.Screen, options.DataDir != null);
             var hooks = new StartupHooks();
             GameStartup.Register(hooks);
             // The game starts on its splash scene; the engine demo is behind --demo.

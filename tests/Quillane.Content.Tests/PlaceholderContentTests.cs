@@ -59,6 +59,15 @@ public sealed class PlaceholderContentTests : IDisposable
     }
 
     [Fact]
+    public void TheRigsCameraModelIsHiddenUntilTheCameraIsRaised()
+    {
+        var rig = _host.Await(Resources.LoadAsync<Prefab>(GameManager.PlayerResourcePath))!.Instantiate();
+        var player = rig.GetComponent<Player>()!;
+        Assert.True(player.CamParent!.IsChildOf(player.CameraPropTransform!));
+        Assert.False(player.CameraPropTransform!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void SdkKeysAreReadFromTheConfigurationsAsset()
     {
         var keys = Configurations.Instance;

@@ -166,4 +166,23 @@ public class WindowAppTests
         }
         Assert.Equal((mode, seed), (o!.Ads.ToString(), o.AdsSeed));
     }
+
+    [Theory]
+    [InlineData("completed", "completed")]
+    [InlineData("aiming", "aiming")]
+    [InlineData("settings", "settings")]
+    [InlineData("store", null)]
+    [InlineData(null, null)]
+    public void ScreenOptionNamesAHubOrGameplayScreen(string? value, string? screen)
+    {
+        string[] args = value == null ? ["--screen"] : ["--screen", value];
+        var o = AppOptions.Parse(args, out var error);
+        if (screen == null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith("--screen expects one of main, loading, splash, settings, video, briefing, aiming", error);
+            return;
+        }
+        Assert.Equal(screen, o!.Screen);
+    }
 }

@@ -32,6 +32,7 @@ public sealed class CompletionState : BaseState
     private ICaptureBall? _pokeball;
     private int _attempt;
     private RoutineHandle? _pending;
+    private Action? _finished;
 
     /// <summary>Makes the ball the character throws; the screens give it its look.</summary>
     public static Func<ICaptureBall> CaptureBallFactory = static () => new StandInCaptureBall();
@@ -53,7 +54,26 @@ public sealed class CompletionState : BaseState
             Schedule(attempt, 0f, OnLevelComplete);
             return;
         }
+        StartFinishAnimation(attempt, OnLevelComplete);
+    }
 
+    /// <summary>
+    /// Plays the finish animation (camera lowered, flight back, the ball thrown onto the target)
+    /// and then runs <paramref name="completed"/>; with null nothing follows it: no result is
+    /// recorded and no popup opens.
+    /// </summary>
+    public void PlayFinishAnimation(Action? completed)
+    {
+        int attempt = ++_attempt;
+        GameManager.LevelStopped -= OnLevelStopped;
+        GameManager.LevelStopped += OnLevelStopped;
+        _pokeball?.Destroy();
+        StartFinishAnimation(attempt, completed);
+    }
+
+    private void StartFinishAnimation(int attempt, Action? completed)
+    {
+        _finished = completed;
         Transition.Show(Color.Black, 1f, FadeDuration);
         _pokeball = CaptureBallFactory();
         if (GameManager.PlayerProp is { } character) _pokeball.SetToHand(character);
@@ -104,9 +124,16 @@ public sealed class CompletionState : BaseState
             _pokeball?.MoveToTargetPos(target, BallFlightDuration, () =>
             {
                 if (!IsCurrent(attempt)) return;
-                _pokeball?.ActivateSticker(() => { if (IsCurrent(attempt)) Schedule(attempt, AfterStickerDelay, OnLevelComplete); });
+                _pokeball?.ActivateSticker(() => { if (IsCurrent(attempt)) Schedule(attempt, AfterStickerDelay, Finished); });
             });
         });
+    }
+
+    private void Finished()
+    {
+        var finished = _finished;
+        _finished = null;
+        finished?.Invoke();
     }
 
     private void OnLevelComplete()

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Engine;
 using Ostrel.UI;
 using Quillane.Data;
 using Quillane.Gameplay;
+using Quillane.UI.Page.Gameplay;
 
 namespace Quillane.Content.Tests.Screens;
 
@@ -45,5 +47,85 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Assert.Equal(2, CameraStoreController.BoughtCameras.Count);
         Assert.False(BasePage.IsOpened<GameplayPage>());
         Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void ThePlayerCameraDrawsTheLevelButNoUiLayer()
+    {
+        OpenLevel();
+        int mask = GameManager.PlayerCameraDef!.CullingMask;
+        foreach (string name in PlayerCameraLayers.UiLayerNames)
+        {
+            // The video screen names its layer on first use; until then its slot is what counts.
+            int layer = Layers.NameToLayer(name);
+            if (layer < 0 && name == Ostrel.Advertisement.LocalAdsScreen.LayerName) layer = Ostrel.Advertisement.LocalAdsScreen.LayerIndex;
+            Assert.True(layer >= 0, name + " has no layer");
+            Assert.True((mask & (1 << layer)) == 0, "the player camera draws the " + name + " layer");
+        }
+        Assert.True((mask & (1 << LayerHelper.Default)) != 0);
+    }
+
+    [Fact]
+    public void APhotoIsReadAfterThePlayerCameraBeforeAnyUiCameraDraws()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        var order = new List<string>();
+        var pageCamera = CameraManager.GetCamera(LayerHelper.Page, useObjectLayer: false)!;
+        var maker = GameManager.ScreenshotMaker!;
+        maker.ScreenshotTaken += _ => order.Add("photo");
+        maker.TakeScreenshot();
+        ScreenCapture.RequestCapture(pageCamera, new Rect(0, 0, 4, 4), _ => order.Add("page"));
+        Host.RunFrames(3);
+        Assert.Equal(new[] { "photo", "page" }, order);
+        Assert.Equal(maker.CaptureRect.Width, maker.Screenshot!.Width);
+    }
+
+    [Fact]
+    public void TheSKeyPlaysTheFinishAnimationWithoutEndingTheLevel()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        Host.Key(KeyCode.S);
+        Assert.True(Host.RunUntil(() => StickerShown, 900), "The ball never reached the target.");
+        Host.RunFrames(300); // past the pause after the sticker, where a real finish records the level
+        Assert.Null(BasePopup.Top);
+        Assert.Equal(0, ProgressDataManager.CurrentLevelNumber);
+        Assert.False(ProgressDataManager.IsFirstLevelCompleted);
+        Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
+    }
+
+    private static bool StickerShown
+    {
+        get
+        {
+            foreach (var ball in SceneObject.FindObjectsOfType<global::UI.Page.GameplayPage.Pokeball>())
+                if (ball.Sticker is { } s && s.SceneObject.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
+    [Fact]
+    public void APropsTimelineWaitsAtItsStartUntilTheCameraIsRaisedThenPlaysOnce()
+    {
+        OpenLevel();
+        var prop = new SceneObject("SlidingProp");
+        var holder = new SceneObject("PropTimeline");
+        var sequence = holder.AddComponent<Engine.Timeline.SequencePlayer>();
+        sequence.PlayOnAwake = false;
+        sequence.Asset = new Engine.Timeline.TimelineBuilder("slide").Duration(20)
+            .TransformTrack("SlidingProp").Clip(0, 20).Position(0, Vector3.Zero).Position(20, new Vector3(20f, 0f, 0f))
+            .Build();
+        var timeline = holder.AddComponent<global::UI.Page.GameplayPage.PropsTimeLine>();
+        timeline.SequencePlayer = sequence;
+        Host.RunFrames(60);
+        Assert.Equal(Engine.Timeline.SequenceState.Paused, sequence.State);
+        Assert.Equal(0f, prop.Transform.LocalPosition.X);
+
+        StartAndRaiseCamera();
+        Host.RunFrames(30);
+        Assert.True(sequence.IsPlaying);
+        Assert.True(prop.Transform.LocalPosition.X > 0f);
+        Assert.False(timeline.IsWaiting);
     }
 }

@@ -10,8 +10,8 @@ public static class GameplayMessageViewTemplate
     public const string ResourcePath = "UI/Recycler/GameplayMessageView";
 
     // Layout, in world units of the 540 × 960 reference view.
-    private static readonly Vector2 Boundary = new(4.6f, 1.6f);
-    private const float TextScale = 0.55f;
+    private static readonly Vector2 Boundary = new(9f, 1.6f);
+    private const float TextScale = 0.64f;
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
 

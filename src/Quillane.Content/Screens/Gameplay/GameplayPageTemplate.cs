@@ -69,7 +69,8 @@ internal static class GameplayPageTemplate
         Sliced(card, "Panel", ArtSprites.UI, "panel", 0, 0, CardW, CardH);
         target.TargetTexture = Photo(card, "Picture", 0, CardPhotoY, CardPhoto);
         target._labelText = Label(card, "Label", "", 0, CardLabelY, CardLabelText, CardW - 30, 50, Ink);
-        target._taskDescriptionText = Label(card, "Task", "", 0, CardTaskY, CardTaskText, CardW - 30, 60, Ink);
+        target._taskDescriptionText = Label(card, "Task", "", 0, CardTaskY, CardTaskText, CardW - 30, CardTaskH, Ink);
+        target._taskDescriptionText.LineBreaking = true;
         page._levelTargetView = target;
 
         var bottom = Anchored(root, "BottomCenter", Anchor.LowerCenter, layer).SceneObject;
@@ -110,6 +111,7 @@ internal static class GameplayPageTemplate
         var bar = obj.AddComponent<PhotoProgressBar>();
         Sliced(obj, "Frame", ArtSprites.Gameplay, "quality_bar_frame", 0, 0, BarW, BarH);
         var fill = Sprite<ClippedSprite>(obj, "Fill", ArtSprites.Gameplay, "quality_bar_fill", 0, 0, -0.02f);
+        Fit(fill, BarW - BarInset, BarH - BarInset);
         fill.ClipRect = new Rect(0, 0, 0, 1);
         bar.ProgressSprite = fill;
         for (int i = 0; i < 3; i++)
@@ -131,13 +133,14 @@ internal static class GameplayPageTemplate
 
     private static Ostrel.UI.ZoomSlider ZoomSlider(SceneObject right, out SceneObject hint)
     {
-        var obj = Node(right, "ZoomSlider", ZoomX, 0);
+        var obj = Node(right, "ZoomSlider", ZoomX, ZoomY);
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(W(ZoomW), W(ZoomH));
         var slider = obj.AddComponent<Ostrel.UI.ZoomSlider>();
         slider.Type = BaseSlider.Direction.Vertical;
         Sliced(obj, "Track", ArtSprites.Gameplay, "zoom_track", 0, 0, ZoomW, ZoomH);
         var fill = Sprite<ClippedSprite>(obj, "Fill", ArtSprites.Gameplay, "zoom_fill", 0, 0, -0.02f);
         fill.Anchor = SpriteAnchor.LowerCenter;
+        Fit(fill, 0f, ZoomH);
         fill.Transform.LocalPosition = P(0, -ZoomH / 2f, -0.02f);
         fill.ClipRect = new Rect(0, 0, 1, 0);
         slider.ProgressSprite = fill;
@@ -160,8 +163,9 @@ internal static class GameplayPageTemplate
         Sliced(obj, "Card", ArtSprites.Gameplay, "photo_card", 0, 0, PhotoCardW, PhotoCardH);
         card.TargetTexture = Photo(obj, "Photo", 0, PhotoY, PhotoSize);
         card.PhotoDesc = Label(obj, "Caption", "", 0, PhotoDescY, 44f, PhotoCardW - 80, 70, Ink);
-        card.LikeSprite = Sprite(obj, "Like", ArtSprites.Icons, "like", -90, LikeY);
-        card.LikeCount = Label(obj, "Likes", "0", 40, LikeY, 48f, 200, 70, Ink, Ostrel.UI.TextAnchor.MiddleLeft);
+        card.LikeSprite = Sprite(obj, "Like", ArtSprites.Icons, "like", LikeIconX, LikeY);
+        Fit(card.LikeSprite, 0f, LikeIcon);
+        card.LikeCount = Label(obj, "Likes", "0", LikeTextX + LikeTextW / 2f, LikeY, 48f, LikeTextW, 70, Ink, Ostrel.UI.TextAnchor.MiddleLeft);
         card.ContinueButton = Button<Button>(obj, "Continue", "button_action", "<p=title>Continue</p>", 0, PhotoContinueY, 480, 140);
         var emoji = Effect(obj, "Emoji", "EmojiBurst", 0, PhotoY, -0.2f);
         card.EmojiParticle = emoji.GetComponent<ParticleSystem>();

@@ -37,7 +37,7 @@ internal static class GameplayRecyclables
         band.AddComponent<MeshFilter>().Mesh = Primitives.Cylinder();
         band.AddComponent<MeshRenderer>().Material = new Material(Engine.Shader.Unlit) { Color = Hex(0x1F2A44) };
         ball.PokeBall = model;
-        var sticker = Node(root, "Sticker", 0, 0.2f * 192f, 0f, active: false);
+        var sticker = Node(root, "Sticker", 0, 0.2f * PixelsPerUnit, 0f, active: false);
         sticker.Transform.LocalScale = new Vector3(0.25f, 0.25f, 0.02f);
         sticker.AddComponent<MeshFilter>().Mesh = Primitives.Cube();
         sticker.AddComponent<MeshRenderer>().Material = new Material(Engine.Shader.Unlit) { Color = Hex(0xFFD23F) };

@@ -8,12 +8,13 @@ namespace Quillane.Content.Screens.Gameplay;
 
 /// <summary>
 /// Building blocks of the gameplay and result screens' templates. Numbers are design pixels of a
-/// 1080 × 1920 portrait screen (origin at the centre, y up); the UI cameras show 1920 of them in
-/// their height, so one design pixel is 1/192 world unit whatever the window.
+/// 1080 × 1920 portrait screen (origin at the centre, y up); the UI cameras are 19.2 world units
+/// tall and show 1920 of them in their height, so one design pixel is 1/100 world unit whatever
+/// the window.
 /// </summary>
 internal static class UiParts
 {
-    public const float PixelsPerUnit = 192f;
+    public const float PixelsPerUnit = 100f;
 
     /// <summary>Sprite scale that draws one SVG unit (1/100 world unit) as one design pixel.</summary>
     public static readonly Vector3 SpriteScale = new(100f / PixelsPerUnit, 100f / PixelsPerUnit, 1f);
@@ -47,6 +48,20 @@ internal static class UiParts
         s.SetSprite(SpriteCollections.Get(collection), sprite);
         s.Scale = SpriteScale;
         return s;
+    }
+
+    /// <summary>
+    /// Rescales a sprite drawn at its art's own size to w × h design pixels (either 0 keeps that
+    /// axis in proportion), so fills line up with the frames they sit in.
+    /// </summary>
+    public static void Fit(KitSprite sprite, float w, float h)
+    {
+        var (lo, hi) = sprite.LocalBounds;
+        var size = hi - lo;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        float sx = w > 0f ? W(w) / size.X : W(h) / size.Y;
+        float sy = h > 0f ? W(h) / size.Y : sx;
+        sprite.Scale = new Vector3(sprite.Scale.X * sx, sprite.Scale.Y * sy, 1f);
     }
 
     public static KitSprite Sprite(SceneObject parent, string name, string collection, string sprite, float x = 0, float y = 0, float z = -0.01f) =>

@@ -48,7 +48,8 @@ internal static class ResultPopupTemplates
         var popup = root.GetComponent<LevelInfoPopup>()!;
         popup.MissionLabel = Label(panel, "Mission", "<p=title>Mission 1</p>", 0, InfoTitleY, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
         popup.TargetTexture = Photo(panel, "Target", 0, InfoPhotoY, InfoPhoto);
-        popup._descriptionText = Label(panel, "Task", "", 0, InfoTaskY, 40f, PanelW - 120, 130, Ink);
+        popup._descriptionText = Label(panel, "Task", "", 0, InfoTaskY, 36f, PanelW - 120, 130, Ink);
+        popup._descriptionText.LineBreaking = true;
         popup._startButton = Button<Button>(panel, "Start", "button_action", "<p=title>Start</p>", 0, InfoStartY, ButtonW, ButtonH);
         LayerHelper.SetLayerRecursively(root, LayerHelper.Popup);
         return root;
@@ -77,7 +78,7 @@ internal static class ResultPopupTemplates
         {
             float x = (i - 1) * PhotoGap;
             photos[i] = Photo(panel, "Photo" + i, x, PhotosY, PhotoSize);
-            labels[i] = Label(panel, "PhotoLabel" + i, "", x, PhotoLabelY, 30f, PhotoSize, 50, Ink);
+            labels[i] = Label(panel, "PhotoLabel" + i, "", x, PhotoLabelY, 32f, PhotoSize, 50, Ink);
         }
         popup._photoUITextures = photos;
         popup._photoUITextureLabels = labels;
@@ -86,17 +87,18 @@ internal static class ResultPopupTemplates
         AddShine(popup._getIncreasedRewardButton);
         popup._continueButton = Button<Button>(panel, "Continue", "button_action", "<p=title>Continue</p>", 0, ContinueY, ButtonW, ButtonH);
         popup._continueButtonText = popup._continueButton.SceneObject.GetComponentInChildren<Ostrel.UI.Text>(includeInactive: true);
-        popup._restartButton = Button<Button>(panel, "Restart", "button_primary", "<p=title>Restart</p>", RestartX, RestartY, SmallButtonW + 60, ButtonH - 20, 40f);
+        popup._restartButton = Button<Button>(panel, "Restart", "button_primary", "<p=title>Restart</p>", RestartX, RestartY, SmallButtonW + 60, ButtonH - 20);
         LayerHelper.SetLayerRecursively(root, LayerHelper.Popup);
         return root;
     }
 
     public static SceneObject Failed()
     {
-        var (root, panel) = Frame<LevelFailedPopup>("LevelFailedPopup", PanelH - 200);
+        var (root, panel) = Frame<LevelFailedPopup>("LevelFailedPopup", FailPanelH);
         var popup = root.GetComponent<LevelFailedPopup>()!;
-        Label(panel, "Title", "<p=title>Level failed</p>", 0, FailTitleY - 100, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
-        popup._taskDescriptionText = Label(panel, "Task", "", 0, FailTaskY - 60, 42f, PanelW - 120, 200, Ink);
+        Label(panel, "Title", "<p=title>Level failed</p>", 0, FailTitleY, TitleText, PanelW - 80, 64, Color.White, z: TitleZ);
+        popup._taskDescriptionText = Label(panel, "Task", "", 0, FailTaskY, 36f, PanelW - 120, FailTaskH, Ink);
+        popup._taskDescriptionText.LineBreaking = true;
         popup._skipLevelButton = Button<Button>(panel, "Skip", "button_reward", "<p=title><q=ads_blue> Skip level</p>", 0, SkipY, ButtonW, ButtonH);
         AddShine(popup._skipLevelButton);
         popup._retryButton = Button<Button>(panel, "Retry", "button_primary", "<p=title>Retry</p>", 0, RetryY, ButtonW, ButtonH);

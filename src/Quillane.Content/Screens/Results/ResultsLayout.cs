@@ -3,9 +3,9 @@ namespace Quillane.Content.Screens.Results;
 /// <summary>Every layout number of the three result popups, in design pixels from the popup's centre.</summary>
 internal static class ResultsLayout
 {
-    public const float PanelW = 940f, PanelH = 1320f;
+    public const float PanelW = 940f, PanelH = 1400f;
     // Titles sit in the panel's coloured header band, 70 px tall.
-    public const float TitleY = PanelH / 2f - 36f, TitleText = 52f, TitleZ = -0.1f;
+    public const float TitleY = PanelH / 2f - 36f, TitleText = 64f, TitleZ = -0.1f;
     public const float ButtonW = 600f, ButtonH = 140f, SmallButtonW = 280f;
 
     // Briefing.
@@ -13,12 +13,12 @@ internal static class ResultsLayout
     public const float InfoTaskY = -280f, InfoStartY = -440f;
 
     // Completed.
-    public const float StarY = 380f, StarGap = 230f;
-    public const float PhotosY = 90f, PhotoSize = 250f, PhotoGap = 285f, PhotoLabelY = -150f;
-    public const float RewardY = -235f, RewardText = 56f;
-    public const float X5Y = -380f, ContinueY = -540f, RestartX = 0f, RestartY = -700f;
+    public const float StarY = 440f, StarGap = 230f;
+    public const float PhotosY = 170f, PhotoSize = 250f, PhotoGap = 285f, PhotoLabelY = -5f;
+    public const float RewardY = -100f, RewardText = 56f;
+    public const float X5Y = -240f, ContinueY = -400f, RestartX = 0f, RestartY = -565f;
 
     // Failed.
-    public const float FailTitleY = (PanelH - 200f) / 2f - 36f + 100f, FailTaskY = 260f;
-    public const float SkipY = -60f, RetryY = -230f, FailContinueY = -420f;
+    public const float FailPanelH = 1000f, FailTitleY = FailPanelH / 2f - 36f, FailTaskY = 250f, FailTaskH = 200f;
+    public const float SkipY = 40f, RetryY = -130f, FailContinueY = -330f;
 }

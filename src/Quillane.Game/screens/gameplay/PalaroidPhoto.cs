@@ -73,15 +73,33 @@ public sealed class PalaroidPhoto : Behaviour
         Tween.Sequence().SetTarget(this).AppendInterval(0.5f).AppendCallback(() => PlayEmoji(emoji));
 
         LikeTarget = LikeCountFor(progress, Random.Shared.Next(1, 40));
-        Tween.Count(0, LikeTarget, 0.75f, v => { if (LikeCount != null) LikeCount.Value = v.ToString(); })
+        _showLikes ??= ShowLikes;
+        Tween.Count(0, LikeTarget, 0.75f, _showLikes)
             .SetDelay(0.5f).SetTarget(this).OnComplete(ShowContinueButton);
 
         if (LikeSprite != null)
             LikeSprite.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0f), 0.15f, 10, 1f).SetLoops(5).SetDelay(0.5f).SetTarget(this);
     }
 
+    // The counter steps every frame; its delegate and its numbers are made once.
+    private Action<int>? _showLikes;
+    private static readonly string?[] _likeNumbers = new string?[MaxLikes + 1];
+    private const int MaxLikes = 400;
+
+    private void ShowLikes(int value)
+    {
+        if (LikeCount != null) LikeCount.Value = LikeText(value);
+    }
+
+    /// <summary>The counter's text for <paramref name="value"/> ("{0}"), cached for the counter's range.</summary>
+    public static string LikeText(int value)
+    {
+        if (value < 0 || value > MaxLikes) return value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return _likeNumbers[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The like count for a framing of <paramref name="progress"/> (0..1) and a random bonus: 90 to 400.</summary>
-    public static int LikeCountFor(float progress, int random) => (int)Math.Clamp(progress * 400f + random, 90f, 400f);
+    public static int LikeCountFor(float progress, int random) => (int)Math.Clamp(progress * MaxLikes + random, 90f, MaxLikes);
 
     private void PlayEmoji(string name)
     {

@@ -28,6 +28,9 @@ public sealed class PhotoProgressBar : Behaviour
     private readonly string[] _positiveMessages = ["Good", "Almost ready", "Nice"];
     private readonly string[] _negativeMessages = ["No!", "Bad", "Ops", "No-no-no!"];
     private Tween? _fillTween;
+    // Made once: the bar is retweened on every camera move, which must not allocate.
+    private Func<float>? _getFill;
+    private Action<float>? _setFill;
 
     /// <summary>The star value of the last evaluation, 0 to 3.3.</summary>
     public float StarsCount;
@@ -51,12 +54,20 @@ public sealed class PhotoProgressBar : Behaviour
 
         if (ProgressSprite != null)
         {
-            var sprite = ProgressSprite;
             _fillTween?.Kill();
-            _fillTween = Tween.To(() => sprite.ClipRect.Width, w => sprite.ClipRect = new Rect(0f, 0f, w, 1f), ratio, duration).SetTarget(this);
+            _getFill ??= GetFill;
+            _setFill ??= SetFill;
+            _fillTween = Tween.To(_getFill, _setFill, ratio, duration).SetTarget(this);
         }
         int lit = (int)StarsCount;
         for (int i = 0; i < Stars.Count; i++) Stars[i].SetState(i < lit, 0.3f);
+    }
+
+    private float GetFill() => ProgressSprite?.ClipRect.Width ?? 0f;
+
+    private void SetFill(float width)
+    {
+        if (ProgressSprite != null) ProgressSprite.ClipRect = new Rect(0f, 0f, width, 1f);
     }
 
     public void ResetProgress()

@@ -55,9 +55,11 @@ public sealed class TickTimer
 
     private IEnumerator Tick()
     {
+        // One wait for every tick: it restarts its clock each time it is yielded.
+        var wait = new WaitForSeconds(_tickTime);
         while (SecondsLeft > 0f)
         {
-            yield return new WaitForSeconds(_tickTime);
+            yield return wait;
             SecondsLeft -= IsInfinity ? 0f : _tickTime;
             Ticked?.Invoke(SecondsLeft);
         }

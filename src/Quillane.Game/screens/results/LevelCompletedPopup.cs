@@ -15,7 +15,6 @@ public sealed class LevelCompletedPopup : AnimatedPopup
 {
     public const string RewardFormat = "Reward: <c=A5D92B>{0}</c><q=money>";
     public const string IncreasedRewardItem = "CompleteRewardX5";
-    public const string CameraStorePopupName = "CameraStorePopup";
 
     internal StarView[] _starViews = [];
     internal PhotoView[] _photoUITextures = [];
@@ -165,28 +164,19 @@ public sealed class LevelCompletedPopup : AnimatedPopup
             blocker?.Hide();
             blocker = null;
             BasePopup.CloseLast();
-            var store = ScreenTypes.Popup(CameraStorePopupName);
-            if (store == null)
-            {
-                // Without the store the stars wait in the store's counter; the main page comes next.
-                if (fx != null) Recycler.Release(fx);
-                OpenMainPage();
-                return;
-            }
             var param = new ViewParam { Closed = OpenMainPage };
-            param.Opened = () => FlyStarsIntoStore(fx, store, stars);
-            BasePopup.Open(store, param);
+            param.Opened = () => FlyStarsIntoStore(fx, stars);
+            BasePopup.Open<CameraStorePopup>(param);
         }
         if (fx != null) fx.MakeStartFlyingAnim(Vector3.Zero, OpenStore);
         else OpenStore();
     }
 
-    private static void FlyStarsIntoStore(ImmediatelyStarsFx? fx, Type store, int stars)
+    private static void FlyStarsIntoStore(ImmediatelyStarsFx? fx, int stars)
     {
-        var popup = BasePopup.GetPopup(store);
-        var bar = popup?.GetType().GetField("ProgressBar")?.GetValue(popup) as Component;
-        var end = bar?.Transform.Position ?? popup?.Position ?? Vector3.Zero;
-        void AddStars() => popup?.GetType().GetMethod("AddStars")?.Invoke(popup, [stars]);
+        var popup = BasePopup.Get<CameraStorePopup>();
+        var end = popup?.ProgressBar?.Transform.Position ?? popup?.Position ?? Vector3.Zero;
+        void AddStars() => popup?.AddStars(stars);
         if (fx != null) fx.MakeEndFlyingAnim(end, AddStars, 0.2f);
         else AddStars();
     }
