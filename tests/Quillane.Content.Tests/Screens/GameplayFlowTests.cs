@@ -50,7 +50,7 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
     }
 
     [Fact]
-    public void TheZoomSliderIsUpOnlyWhileTheCameraIs()
+    public void TheZoomSliderIsUpOnlyWhileTheCameraIsAndTheCardNamesTheTarget()
     {
         OpenLevel();
         var slider = GamePage.CameraMooving!.ZoomSlider!.SceneObject;
@@ -62,6 +62,7 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         var card = GamePage.PalaroidPhoto!;
         Assert.True(Host.RunUntil(() => card.IsShown, 300), "No photo card.");
         Assert.False(slider.ActiveInHierarchy, "the slider shows over the photo card");
+        Assert.Equal("Dancer", card.PhotoDesc!.Value); // the target, not the scene's internal name
         Assert.True(Host.RunUntil(() => card.ContinueButton!.Collider!.Enabled, 300));
         Click(card.ContinueButton!);
         Assert.True(Host.RunUntil(() => !card.IsShown, 200));
