@@ -46,4 +46,33 @@ public sealed class ShippedCatalogueTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void TaskHighlightsReadOnTheWhitePanels()
+    {
+        DataAssets.Register();
+
+        foreach (var level in LevelsList.DataList)
+        {
+            var tags = System.Text.RegularExpressions.Regex.Matches(level.TaskDescription, "<c=([0-9A-Fa-f]{6})>");
+            Assert.NotEmpty(tags);
+            foreach (System.Text.RegularExpressions.Match tag in tags)
+            {
+                uint rgb = Convert.ToUInt32(tag.Groups[1].Value, 16);
+                // Contrast against white of at least 3:1, the floor for large and bold text.
+                double contrast = 1.05 / (Luminance(rgb) + 0.05);
+                Assert.True(contrast >= 3.0, $"{level.SceneName}: {tag.Value} on white is {contrast:0.00}:1");
+            }
+        }
+    }
+
+    private static double Luminance(uint rgb)
+    {
+        static double Channel(uint c)
+        {
+            double v = c / 255.0;
+            return v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Channel((rgb >> 16) & 0xFF) + 0.7152 * Channel((rgb >> 8) & 0xFF) + 0.0722 * Channel(rgb & 0xFF);
+    }
 }

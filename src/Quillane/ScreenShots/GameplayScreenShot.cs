@@ -8,14 +8,14 @@ using Services;
 namespace Quillane.App;
 
 /// <summary>
-/// --screen briefing|aiming|flash|photo|completed|failed: plays a level by itself up to one of
+/// --screen briefing|aiming|aiming2|flash|photo|completed|failed: plays a level by itself up to one of
 /// the gameplay screens and holds it there (game time stops), so a screenshot of any later frame
 /// shows it. The player has won level 1 before, so the countdown runs. Without --data-dir the run
 /// uses a scratch directory, removed at exit, and leaves the player's records alone.
 /// </summary>
 internal static class GameplayScreenShot
 {
-    public static readonly string[] Names = { "briefing", "aiming", "flash", "photo", "completed", "failed" };
+    public static readonly string[] Names = { "briefing", "aiming", "aiming2", "flash", "photo", "completed", "failed" };
 
     private enum Step { Boot, Briefing, Camera, Shot, Card, Result, Holding }
 
@@ -112,7 +112,7 @@ internal static class GameplayScreenShot
         vcam.Transform.EulerAngles = bad ? ideal + new System.Numerics.Vector3(20f, 35f, 0f) : ideal;
         page.StarsProgressChanged();
 
-        if (_screen == "aiming") { HoldIn(60); return; }
+        if (_screen == "aiming" || (_screen == "aiming2" && _photos == 1)) { HoldIn(60); return; }
         _step = Step.Shot;
         _waitFrames = 20; // the bar's fill settles
     }

@@ -50,6 +50,28 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
     }
 
     [Fact]
+    public void TheZoomSliderIsUpOnlyWhileTheCameraIsAndTheCardNamesTheTarget()
+    {
+        OpenLevel();
+        var slider = GamePage.CameraMooving!.ZoomSlider!.SceneObject;
+        Assert.False(slider.ActiveInHierarchy, "the slider shows over the briefing");
+        StartAndRaiseCamera();
+        Assert.True(slider.ActiveInHierarchy, "no slider while aiming");
+
+        Click(GamePage.PhotoButtonView!._button!);
+        var card = GamePage.PalaroidPhoto!;
+        Assert.True(Host.RunUntil(() => card.IsShown, 300), "No photo card.");
+        Assert.False(slider.ActiveInHierarchy, "the slider shows over the photo card");
+        Assert.Equal("Dancer", card.PhotoDesc!.Value); // the target, not the scene's internal name
+        Assert.True(Host.RunUntil(() => card.ContinueButton!.Collider!.Enabled, 300));
+        Click(card.ContinueButton!);
+        Assert.True(Host.RunUntil(() => !card.IsShown, 200));
+        Assert.False(slider.ActiveInHierarchy, "the slider shows on the walk to the next point");
+        WaitForCamera();
+        Assert.True(slider.ActiveInHierarchy, "no slider at the second point");
+    }
+
+    [Fact]
     public void ThePlayerCameraDrawsTheLevelButNoUiLayer()
     {
         OpenLevel();

@@ -35,6 +35,6 @@ internal static class GameplayLayout
     public const float FrameW = 980f, FrameH = 1300f;
     public const float PhotoCardW = 820f, PhotoCardH = 1000f, PhotoSize = 740f, PhotoY = 90f;
     public const float PhotoDescY = -360f, LikeY = -430f, PhotoContinueY = -640f;
-    public const float LikeIcon = 72f, LikeIconX = -60f, LikeTextX = -10f, LikeTextW = 200f;
+    public const float LikeIcon = 72f, LikeIconX = -70f, LikeTextX = 10f, LikeTextW = 200f;
     public const float NeedleY = 300f;
 }

@@ -12,6 +12,7 @@ public static class GameplayMessageViewTemplate
     // Layout, in world units of the 540 × 960 reference view.
     private static readonly Vector2 Boundary = new(9f, 1.6f);
     private const float TextScale = 0.64f;
+    private static readonly Color Ink = UiParts.Hex(0x1F2A44);
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
 
@@ -25,6 +26,9 @@ public static class GameplayMessageViewTemplate
         text.Boundary = Boundary;
         text.Scale = TextScale;
         text.Value = "";
+        // Messages pop over the bright scene: the ink outline keeps white text readable on the sky.
+        text.Outline = true;
+        text.OutlineData = new Ostrel.UI.OutlineData { Color = Ink, Offset = 0.05f };
         view._text = text;
         return root;
     }

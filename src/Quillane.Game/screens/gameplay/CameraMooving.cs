@@ -59,6 +59,17 @@ public sealed class CameraMooving : Behaviour
         _tipsObject?.SetActive(false);
     }
 
+    // The slider hangs from the screen's right edge, outside this object, so it comes and goes
+    // with the camera controls here; left alone it would stay over the briefing and the popups.
+    protected override void OnEnable() => SetSliderShown(true);
+
+    protected override void OnDisable() => SetSliderShown(false);
+
+    private void SetSliderShown(bool shown)
+    {
+        if (ZoomSlider is { IsDestroyed: false } slider) slider.SceneObject.SetActive(shown);
+    }
+
     /// <summary>Resets the zoom range on every camera raise.</summary>
     public void UpdateSlider(float defVal)
     {

@@ -58,7 +58,8 @@ public sealed class PalaroidPhoto : Behaviour
         if (LikeCount != null) LikeCount.Value = "0";
         TargetTexture?.SetTexture(texture);
         Transform.LocalPosition = Vector3.Zero;
-        if (PhotoDesc != null) PhotoDesc.Value = Levels.CurrentLevelData.SceneName;
+        // The caption names what was photographed; the scene's name is an internal key.
+        if (PhotoDesc != null) PhotoDesc.Value = CaptionFor(Levels.CurrentLevelData);
         if (FadeScreen != null) FadeScreen.Alpha = 0.4f;
         if (ContinueButton != null)
         {
@@ -80,6 +81,10 @@ public sealed class PalaroidPhoto : Behaviour
         if (LikeSprite != null)
             LikeSprite.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0f), 0.15f, 10, 1f).SetLoops(5).SetDelay(0.5f).SetTarget(this);
     }
+
+    /// <summary>The card's caption: the level's target label, else its scene name.</summary>
+    public static string CaptionFor(LevelsList.LevelData level) =>
+        string.IsNullOrWhiteSpace(level.PhotoTargetLabel) ? level.SceneName ?? "" : level.PhotoTargetLabel;
 
     // The counter steps every frame; its delegate and its numbers are made once.
     private Action<int>? _showLikes;
