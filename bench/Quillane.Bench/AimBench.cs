@@ -76,7 +76,7 @@ public static class AimBench
     }
 
     /// <summary>The ideal zoom and the view straight on the target, as a good player would hold it.</summary>
-    private static void FrameOnTarget(GameplayPage page)
+    internal static void FrameOnTarget(GameplayPage page)
     {
         var vcam = GameManager.PlayerCamera!;
         var point = PhotoPointsManager.GetCurrentPhotoPointData();

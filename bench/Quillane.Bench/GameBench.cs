@@ -37,7 +37,7 @@ public static class GameBench
             string cache = i == 0 ? "first run over the bench's data directory" : "warm data cache";
             Console.WriteLine($"{line ?? "main page interactive: (no answer)"}   ({cache})");
         }
-        return MeasureFrames(dataDir);
+        return MeasureFrames(dataDir) | GameAimBench.Run();
     }
 
     /// <summary>The child process: starts the game, prints the time to the interactive main page, exits.</summary>

@@ -137,7 +137,15 @@ public sealed class LevelCompletedPopup : AnimatedPopup
             }
             SetCollider(_getIncreasedRewardButton, true);
             VideoNotAvailableMessage.Show(SceneObject.Layer);
-        });
+        }, OnVideoSkipped);
+    }
+
+    // A video closed early never answers the watched callback; without this the popup stays busy
+    // and neither continue nor the video takes a press again. The facade shows the message.
+    private void OnVideoSkipped()
+    {
+        _busy = false;
+        if (!_paid) SetCollider(_getIncreasedRewardButton, true);
     }
 
     private void OnContinueClick()

@@ -78,7 +78,14 @@ public sealed class LevelFailedPopup : AnimatedPopup
             }
             LevelCompletedPopup.SetCollider(_skipLevelButton, true);
             VideoNotAvailableMessage.Show(SceneObject.Layer);
-        });
+        }, OnVideoSkipped);
+    }
+
+    // A video closed early never answers the watched callback; the popup must take presses again.
+    private void OnVideoSkipped()
+    {
+        _busy = false;
+        if (!_done) LevelCompletedPopup.SetCollider(_skipLevelButton, true);
     }
 
     private async void OnRetryClick()
