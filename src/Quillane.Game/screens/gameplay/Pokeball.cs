@@ -74,6 +74,7 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
         _targetPosition = head?.Position ?? target;
         _arrived = arrived;
         Transform.SetParent(null, keepWorld: true);
+        FaceFlight();
         FlyParticle?.Play();
         duration = MathF.Max(0.01f, duration);
         _speed = Vector3.Distance(Transform.Position, _targetPosition) / duration;
@@ -101,6 +102,14 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
             var e = PokeBall.Transform.LocalEulerAngles;
             PokeBall.Transform.LocalRotate(e + new Vector3(0f, 0f, 2160f), duration * 1.5f, RotateMode.Beyond360).SetTarget(PokeBall.Transform);
         }
+    }
+
+    // The hand bone leaves the ball turned however the throw pose holds it, often rolled; the
+    // camera riding behind the ball films along its forward, so it faces the target upright.
+    private void FaceFlight()
+    {
+        var direction = _targetPosition - Transform.Position;
+        if (direction.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
     }
 
     protected override void Update()
@@ -147,7 +156,9 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
     {
         FlyParticle?.Stop();
         ExplosionParticle?.Play();
-        Transform.LocalPosition = Vector3.Zero;
+        // On a target head the ball settles onto it; a target without one leaves the ball where it
+        // landed, since zeroing an unparented ball would throw it and its camera to the world origin.
+        if (Transform.Parent != null) Transform.LocalPosition = Vector3.Zero;
         var level = Levels.CurrentLevelData;
         if (PokeBall != null)
         {
@@ -157,6 +168,12 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
             t.LocalEulerAngles = level.CardEndRotation;
         }
         Sticker?.SceneObject.SetActive(true);
+        // The ball's camera only films the throw; once the ball has landed it is too close to the
+        // target to show anything, so the view goes back to the rig, which the flight has left at
+        // the third-person placement facing the target. That view stays behind the result popup.
+        CamTweener?.Kill();
+        CamTweener = null;
+        Vcam?.SceneObject.SetActive(false);
         done();
     }
 
