@@ -10,10 +10,14 @@ public class TourWindowTests
     public void TheTourWritesEveryScreenAtTheWindowSizeWithAPictureOnIt()
     {
         var dir = Path.Combine(Path.GetTempPath(), "quillane-tour-test-" + Guid.NewGuid().ToString("N"));
-        var scratchBefore = ScratchDirectories();
+        // The tour's scratch data goes under a temporary folder of this run's own, so a tour
+        // running elsewhere on the machine cannot be mistaken for one left behind.
+        var temp = Path.Combine(Path.GetTempPath(), "quillane-tour-test-tmp-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
         try
         {
-            var run = AppRun.Run(["tour", "--out", dir, "--size", "540x960"], needsDisplay: true, TimeSpan.FromMinutes(8));
+            var run = AppRun.Run(["tour", "--out", dir, "--size", "540x960"], needsDisplay: true, TimeSpan.FromMinutes(8),
+                environment: new Dictionary<string, string> { ["TMPDIR"] = temp });
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
             Assert.Contains($"tour: {TourScript.Screens.Length} screens written to {dir}", run.Output);
             foreach (var name in TourScript.Screens)
@@ -25,12 +29,13 @@ public class TourWindowTests
                 int colours = DistinctColours(image);
                 Assert.True(colours > 24, $"{name}.png shows only {colours} colours");
             }
-            // The scratch data directory the tour played in is gone (another run's may come and go meanwhile).
-            Assert.Empty(ScratchDirectories().Except(scratchBefore));
+            // The scratch data directory the tour played in is gone.
+            Assert.Empty(Directory.GetDirectories(temp, "quillane-tour-*"));
         }
         finally
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            if (Directory.Exists(temp)) Directory.Delete(temp, true);
         }
     }
 
@@ -48,9 +53,6 @@ public class TourWindowTests
         Assert.Contains(message, run.Output);
         Assert.False(Directory.Exists("x"));
     }
-
-    private static string[] ScratchDirectories() =>
-        Directory.GetDirectories(Path.GetTempPath(), "quillane-tour-*").Where(d => !Path.GetFileName(d).StartsWith("quillane-tour-test-", StringComparison.Ordinal)).Order().ToArray();
 
     /// <summary>Colours on a coarse grid over the picture: a blank or one-colour frame has a handful.</summary>
     private static int DistinctColours(Texture2D image)
