@@ -11,7 +11,7 @@ namespace Quillane.App;
 /// </summary>
 internal static class ScreenOption
 {
-    public static readonly string[] Names = { "main", "loading", "splash", "settings", "video" };
+    public static readonly string[] Names = { "main", "loading", "splash", "settings", "video", "skins" };
 
     public static string NamesText => string.Join(", ", Names);
 
@@ -30,7 +30,7 @@ internal static class ScreenOption
             case "loading": LoadingPage.HoldBeforeComplete = true; return;
         }
         LoadingPage.AsReturningPlayer = true;
-        if (screen is "settings" or "video") MainThreadHelper.ApplicationUpdate += OnUpdate;
+        if (screen is "settings" or "video" or "skins") MainThreadHelper.ApplicationUpdate += OnUpdate;
     }
 
     private static void OnUpdate()
@@ -41,6 +41,11 @@ internal static class ScreenOption
         if (_screen == "settings")
         {
             BasePopup.Open(typeof(SettingsPopup));
+            return;
+        }
+        if (_screen == "skins")
+        {
+            BasePopup.Open(typeof(SkinStorePopup));
             return;
         }
         Log.Info("[Screen] Showing a rewarded video.");
