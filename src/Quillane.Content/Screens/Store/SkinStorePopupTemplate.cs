@@ -11,9 +11,6 @@ public static class SkinStorePopupTemplate
 
     // Layout, in world units of the 540 × 960 reference view (10 units tall).
     private static readonly Vector2 PanelSize = new(5.1f, 7.6f);
-    // The panel sits a little low, so its title band clears the main page's level strip and
-    // the money counter above it.
-    private const float PanelDrop = -0.45f;
     private static readonly Vector3 ClosePosition = new(2.2f, 3.62f, -0.2f);
     private const float PreviewY = 1.85f;
     private const float PreviewScale = 2.1f;
@@ -37,7 +34,7 @@ public static class SkinStorePopupTemplate
         var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
         popup.PopupContainer = container.Transform;
         var panel = StoreKit.Layout(container);
-        panel.Transform.LocalPosition = new Vector3(0f, PanelDrop * StoreKit.LayoutScale, 0f);
+        panel.Transform.LocalPosition = new Vector3(0f, StoreKit.PanelDrop * StoreKit.LayoutScale, 0f);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
         StoreKit.TitleLabel(panel, PanelSize.Y, 3.6f, "SKINS");
