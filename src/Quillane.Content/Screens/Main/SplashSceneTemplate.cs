@@ -9,7 +9,6 @@ namespace Quillane.Content.Screens.Main;
 /// <summary>The scenes "Splash" (the artwork and its component) and "Main" (what lives beside every page).</summary>
 public static class SplashSceneTemplate
 {
-    private static readonly Vector2 Backdrop = new(40f, 40f);
     private const float SplashZ = 5f;
 
     public static void Register()
@@ -44,7 +43,7 @@ public static class SplashSceneTemplate
         var root = new SceneObject("Splash") { Layer = layer < 0 ? 0 : layer };
         root.Transform.Position = new Vector3(0f, 0f, SplashZ);
         var splash = root.AddComponent<SplashScreen>();
-        splash._background = Sliced(root, ArtSprites.Main, "splash_background", Backdrop, Color.White, 0, "Background");
+        splash._background = SkyBackdropTemplate.Build(root).Sky;
         splash._logo = Sprite(root, ArtSprites.Main, "logo", 1f, 1, new Vector3(0f, 0.6f, -0.1f), "Logo");
         Label(root, "<p=title>Quillane</p>", new Vector2(5f, 1f), 0.8f, new Vector3(0f, -1.2f, -0.1f));
     }
