@@ -20,7 +20,10 @@ public static class SplashSceneTemplate
     // The house seen from the front lawn, a little above, as the main page shows it.
     private static readonly Vector3 HouseCameraPosition = new(0f, 7f, 24f);
     private static readonly Vector3 HouseCameraLookAt = new(0f, 1.6f, 0f);
-    private const float HouseCameraFov = 50f, HouseCameraFar = 80f;
+    // The far plane reaches past the house scene's sky dome in every direction of a wide window
+    // (dome radius plus the camera's distance from its centre); nearer, the window's corners
+    // would cut through the dome and show the bare clear colour.
+    private const float HouseCameraFov = 50f, HouseCameraFar = Quillane.Content.Kit.SkyDome.Radius + 30f;
     private static readonly Color HouseSky = new(0.85f, 0.945f, 1f);
 
     private static void BuildMain()
