@@ -32,7 +32,7 @@ public static class ArtSprites
         ["Icons"] = ["money", "cam", "chest", "check", "ads_blue", "star", "star_empty", "star_half", "key", "lock", "like", "sound", "music", "vibro", "skins", "home", "timer"],
         ["Gameplay"] = ["square_2", "square_3", "quality_bar_frame", "quality_bar_fill", "quality_star_on", "quality_star_off", "photo_marker", "photo_marker_success", "photo_marker_fail", "timer_bg", "shutter", "shutter_pressed", "zoom_track", "zoom_fill", "zoom_handle", "viewfinder", "flash", "photo_card", "hint_hand", "message_bg"],
         ["Store"] = ["carousel_item", "carousel_item_selected", "carousel_item_locked", "silhouette_camera", "silhouette_skin", "skin_slot", "skin_slot_selected", "skin_slot_locked", "camstars_bar_bg", "camstars_bar_fill", "chest_closed", "chest_open", "key_slot"],
-        ["Main"] = ["money_indicator", "level_circle", "level_circle_done", "level_circle_current", "level_progress_bg", "level_progress_fill", "logo", "splash_background", "coin", "settings_row"],
+        ["Main"] = ["money_indicator", "level_circle", "level_circle_done", "level_circle_current", "level_progress_bg", "level_progress_fill", "logo", "splash_background", "splash_cloud", "splash_hills", "coin", "settings_row"],
         ["Emojis"] = ["smiling", "in-love", "flame", "sad", "crying", "nervous", "angry", "angry2"],
         ["Particles"] = ["confetti_rect", "confetti_circle", "confetti_ribbon", "confetti_star", "sparkle", "soft_dot", "star_particle", "coin_particle"],
     };

@@ -11,7 +11,7 @@ namespace Quillane.App;
 /// </summary>
 internal static class ScreenOption
 {
-    public static readonly string[] Names = { "main", "loading", "splash", "settings", "video" };
+    public static readonly string[] Names = { "main", "loading", "splash", "settings", "video", "skins", "chest" };
 
     public static string NamesText => string.Join(", ", Names);
 
@@ -30,11 +30,12 @@ internal static class ScreenOption
             case "loading": LoadingPage.HoldBeforeComplete = true; return;
         }
         LoadingPage.AsReturningPlayer = true;
-        if (screen is "settings" or "video") MainThreadHelper.ApplicationUpdate += OnUpdate;
+        if (screen is "settings" or "video" or "skins" or "chest") MainThreadHelper.ApplicationUpdate += OnUpdate;
     }
 
     private static void OnUpdate()
     {
+        if (_screen == "chest") { ChestOverLevel(); return; }
         if (_done || !BasePage.IsOpened<MainPage>() || BasePage.OpenInProgress || TransitionScreen.IsShown) return;
         _done = true;
         MainThreadHelper.ApplicationUpdate -= OnUpdate;
@@ -43,7 +44,33 @@ internal static class ScreenOption
             BasePopup.Open(typeof(SettingsPopup));
             return;
         }
+        if (_screen == "skins")
+        {
+            BasePopup.Open(typeof(SkinStorePopup));
+            return;
+        }
         Log.Info("[Screen] Showing a rewarded video.");
         AdvertisementService.Service.ShowRewardVideoWithPreloader(RewardedPlacements.UpgradeDecorations, LayerHelper.Page, null);
+    }
+
+    // The chest popup follows a won level, so it is shown over the gameplay page and its HUD.
+    private static void ChestOverLevel()
+    {
+        if (BasePage.OpenInProgress || TransitionScreen.IsShown) return;
+        if (BasePage.IsOpened<MainPage>())
+        {
+            BasePage.Open<GameplayPage>();
+            return;
+        }
+        if (BasePopup.Top is { ViewState: ViewState.Opened } top && top is not ChestPopup)
+        {
+            BasePopup.CloseLast();
+            return;
+        }
+        if (BasePopup.IsStackEmpty && BasePage.TopPage is GameplayPage)
+        {
+            MainThreadHelper.ApplicationUpdate -= OnUpdate;
+            BasePopup.Open(typeof(ChestPopup));
+        }
     }
 }

@@ -110,5 +110,6 @@ internal static class StoreShots
         var light = sun.AddComponent<Light>();
         light.Intensity = 0.9f;
         RenderSettings.AmbientLight = Quillane.Content.Kit.PropKit.Hex("#A6B3C2");
+        Quillane.Content.Screens.Main.CurrencyIndicatorTemplate.Build();
     }
 }

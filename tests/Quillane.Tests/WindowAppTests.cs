@@ -180,7 +180,7 @@ public class WindowAppTests
         if (screen == null)
         {
             Assert.Null(o);
-            Assert.StartsWith("--screen expects one of main, loading, splash, settings, video, briefing, aiming", error);
+            Assert.StartsWith("--screen expects one of main, loading, splash, settings, video, skins, chest, briefing, aiming", error);
             return;
         }
         Assert.Equal(screen, o!.Screen);

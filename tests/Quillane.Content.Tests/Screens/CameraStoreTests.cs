@@ -75,6 +75,39 @@ public sealed class CameraStoreTests : StoreFixture
         Assert.Equal("10/10", store.ProgressBar!.Counter!.Value);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void NoCameraOfTheRowShowsPastThePanelAsItSlides(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var store = OpenPopup<CameraStorePopup>();
+        Host.RunFrames(Seconds(0.4f));
+        var scroll = store.CustomScroll!;
+        var frame = store.SceneObject.GetComponentsInChildren<Engine.Sprites.SlicedSprite>(false).Single(s => s.SceneObject.Name == "Frame");
+        var (panelMin, panelMax) = frame.WorldBounds;
+        var container = scroll.Container!;
+        float first = -scroll.CameraElements[0].Transform.LocalPosition.X, last = -scroll.CameraElements[^1].Transform.LocalPosition.X;
+        int shown = 0;
+        for (int step = 0; step <= 40; step++)
+        {
+            var p = container.LocalPosition;
+            container.LocalPosition = new Vector3(first + (last - first) * step / 40f, p.Y, p.Z);
+            scroll.MoveContainer();
+            foreach (var camera in scroll.CameraElements)
+            {
+                if (!camera.SceneObject.ActiveInHierarchy) continue;
+                shown++;
+                foreach (var sprite in camera.SceneObject.GetComponentsInChildren<Engine.Sprites.KitSprite>(false))
+                {
+                    var (lo, hi) = sprite.WorldBounds;
+                    Assert.True(lo.X >= panelMin.X && hi.X <= panelMax.X, $"step {step}: {camera.SceneObject.Name}'s {sprite.SceneObject.Name} spans {lo.X}..{hi.X}, past the panel {panelMin.X}..{panelMax.X}");
+                }
+            }
+        }
+        Assert.True(shown >= 41 * 2, $"only {shown} cameras were drawn over the slide");
+    }
+
     [Fact]
     public void TheCarouselSelectsAnUnlockedCameraAndRefusesALockedOne()
     {

@@ -45,6 +45,27 @@ public sealed class ChestPopupTests : StoreFixture
     }
 
     [Fact]
+    public void BeforeTheThirdChestNeitherNoThanksNorMoreKeysShows()
+    {
+        var chest = OpenPopup<ChestPopup>();
+        Host.RunFrames(Seconds(1f)); // past the popup's own fade-in
+        var continueText = chest._continueButton!.GetComponentInChildren<Text>(includeInactive: true)!;
+        var moreKeysText = chest._getMoreKeysButton!.GetComponentInChildren<Text>(includeInactive: true)!;
+        var moreKeysSprite = chest._getMoreKeysButton.GetComponent<Engine.Sprites.KitSprite>()!;
+        for (int opened = 0; opened < 3; opened++)
+        {
+            Assert.Equal(0f, continueText.Color.A, 2);
+            Assert.Equal(0f, moreKeysText.Color.A, 2);
+            Assert.Equal(0f, moreKeysSprite.Alpha, 2);
+            Click(chest.chestButtonViews[opened]);
+            Host.RunFrames(Seconds(0.5f));
+        }
+        Host.RunFrames(Seconds(2f));
+        Assert.Equal(1f, continueText.Color.A, 2);
+        Assert.Equal(1f, moreKeysText.Color.A, 2);
+    }
+
+    [Fact]
     public void TheBonusVideoRestoresTheKeysOnceForUpToSixChests()
     {
         StartAds(AdsAvailability.Always);

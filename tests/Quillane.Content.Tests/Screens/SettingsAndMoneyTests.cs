@@ -107,6 +107,35 @@ public sealed class SettingsAndMoneyTests : HubFixture
         Assert.True(indicator.IsOpened);
         Assert.Equal(LayerHelper.Popup, indicator.SceneObject.Layer);
         Assert.Equal(CurrencyIndicator.PopupZ, indicator.Transform.LocalPosition.Z);
+        AssertSeenWhole(indicator);
+    }
+
+    [Fact]
+    public void OverTheSkinStoreTheCounterIsDrawnWholeByThePopupCamera()
+    {
+        BootReturning();
+        var indicator = Indicator;
+        AssertSeenWhole(indicator);
+        Click(BasePage.GetPage<MainPage>()!._skinsButton!);
+        Assert.True(Host.RunUntil(() => BasePopup.Top is { ViewState: ViewState.Opened } top && top.GetType().Name == "SkinStorePopup", 300), "The skin store did not open.");
+        Host.RunFrames(40); // the counter grows in over half a second
+        Assert.True(indicator.IsOpened);
+        Assert.Equal(LayerHelper.Popup, indicator.SceneObject.Layer);
+        AssertSeenWhole(indicator);
+    }
+
+    /// <summary>Every part of the counter lies inside its layer camera's view and clip range.</summary>
+    private static void AssertSeenWhole(CurrencyIndicator indicator)
+    {
+        var cam = CameraManager.GetCamera(indicator.SceneObject.Layer, useObjectLayer: true);
+        Assert.NotNull(cam);
+        foreach (var r in indicator.SceneObject.GetComponentsInChildren<Renderer>(false))
+        {
+            Assert.Equal(indicator.SceneObject.Layer, r.SceneObject.Layer);
+            var v = cam!.WorldToViewportPoint(r.Transform.Position);
+            Assert.True(v.X is > 0f and < 1f && v.Y is > 0f and < 1f, $"{r.SceneObject.Name} is off screen at {v}");
+            Assert.True(v.Z > cam.NearClipPlane && v.Z < cam.FarClipPlane, $"{r.SceneObject.Name} lies {v.Z} in front of the camera, outside {cam.NearClipPlane}..{cam.FarClipPlane}");
+        }
     }
 
     [Fact]

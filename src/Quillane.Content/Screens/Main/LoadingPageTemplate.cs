@@ -7,17 +7,15 @@ using static Quillane.Content.Screens.TemplateKit;
 
 namespace Quillane.Content.Screens.Main;
 
-/// <summary>The loading page: sky backdrop, the logo and a progress bar near the bottom.</summary>
+/// <summary>The loading page: the splash's sky, the logo and a progress bar near the bottom.</summary>
 public static class LoadingPageTemplate
 {
     public const string ResourcePath = "UI/Page/LoadingPage";
 
-    private static readonly Vector2 Backdrop = new(40f, 40f);
     private static readonly Vector2 LogoOffset = new(0f, 0.6f);
     private const float LogoScale = 1f;
     private static readonly Vector2 BarOffset = new(0f, 1.6f);
     private static readonly Vector2 BarSize = new(4.2f, 0.42f);
-    private static readonly Color Sky = Color.FromBytes(0x6E, 0xC6, 0xFF);
 
     public static void Register() => Resources.RegisterPrefab(ResourcePath, Build);
 
@@ -25,7 +23,7 @@ public static class LoadingPageTemplate
     {
         var root = new SceneObject("LoadingPage") { Layer = LayerHelper.Page };
         var page = root.AddComponent<LoadingPage>();
-        Sliced(root, ArtSprites.UI, "fill", Backdrop, Sky, 0, "Backdrop");
+        SkyBackdropTemplate.Build(root);
         var logo = Anchored(root, "Logo", Anchor.MiddleCenter, LogoOffset);
         Sprite(logo, ArtSprites.Main, "logo", LogoScale, 1);
         Label(logo, "<p=title>Quillane</p>", new Vector2(5f, 1f), 0.8f, new Vector3(0f, -1.8f, 0f));

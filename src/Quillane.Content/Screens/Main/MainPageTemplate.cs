@@ -38,14 +38,17 @@ public static class MainPageTemplate
         var page = root.AddComponent<MainPage>();
 
         var top = Anchored(root, "Top", Anchor.UpperCenter, TopBlock);
+        top.AddComponent<ShortSideScale>();
         page._levelNumberText = Label(top, "Level 1", LevelTitleBox, TitleScale, LevelTitle, "LevelNumber");
         TitleLook(page._levelNumberText);
         page._levelsProgressIndicatorView = BuildStrip(top);
 
         var settings = Anchored(root, "Settings", Anchor.UpperLeft, SettingsOffset);
+        settings.AddComponent<ShortSideScale>();
         page._settingsButton = IconButton(settings, "SettingsButton", "button_settings", 1f, new Vector2(1.28f, 1.28f), Vector3.Zero);
 
         var bottom = Anchored(root, "Bottom", Anchor.LowerCenter, BottomBlock);
+        bottom.AddComponent<ShortSideScale>();
         page._playButton = Button(bottom, "PlayButton", "button_action", PlaySize, Vector3.Zero, "<p=title>PLAY</p>", PlayLabelScale, out var playText);
         page._playButtonTextTransform = playText!.Transform;
 

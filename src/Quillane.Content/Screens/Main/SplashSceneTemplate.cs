@@ -9,7 +9,6 @@ namespace Quillane.Content.Screens.Main;
 /// <summary>The scenes "Splash" (the artwork and its component) and "Main" (what lives beside every page).</summary>
 public static class SplashSceneTemplate
 {
-    private static readonly Vector2 Backdrop = new(40f, 40f);
     private const float SplashZ = 5f;
 
     public static void Register()
@@ -21,7 +20,10 @@ public static class SplashSceneTemplate
     // The house seen from the front lawn, a little above, as the main page shows it.
     private static readonly Vector3 HouseCameraPosition = new(0f, 7f, 24f);
     private static readonly Vector3 HouseCameraLookAt = new(0f, 1.6f, 0f);
-    private const float HouseCameraFov = 50f, HouseCameraFar = 80f;
+    // The far plane reaches past the house scene's sky dome in every direction of a wide window
+    // (dome radius plus the camera's distance from its centre); nearer, the window's corners
+    // would cut through the dome and show the bare clear colour.
+    private const float HouseCameraFov = 50f, HouseCameraFar = Quillane.Content.Kit.SkyDome.Radius + 30f;
     private static readonly Color HouseSky = new(0.85f, 0.945f, 1f);
 
     private static void BuildMain()
@@ -44,7 +46,7 @@ public static class SplashSceneTemplate
         var root = new SceneObject("Splash") { Layer = layer < 0 ? 0 : layer };
         root.Transform.Position = new Vector3(0f, 0f, SplashZ);
         var splash = root.AddComponent<SplashScreen>();
-        splash._background = Sliced(root, ArtSprites.Main, "splash_background", Backdrop, Color.White, 0, "Background");
+        splash._background = SkyBackdropTemplate.Build(root).Sky;
         splash._logo = Sprite(root, ArtSprites.Main, "logo", 1f, 1, new Vector3(0f, 0.6f, -0.1f), "Logo");
         Label(root, "<p=title>Quillane</p>", new Vector2(5f, 1f), 0.8f, new Vector3(0f, -1.2f, -0.1f));
     }

@@ -18,8 +18,11 @@ public static class CameraStorePopupTemplate
     private const float NewCamY = 2.3f;
     private const float CarouselY = 1.05f;
     private const float CameraSpacing = 1.85f;
-    // The centred camera and its two neighbours; the rest would stand beyond the panel's edge.
-    private const float VisibleHalfWidth = 2.1f;
+    // Cameras are drawn only while their whole card stands inside the panel's white (its frame
+    // is 5.1 wide): the centred one and its two neighbours at rest.
+    private const float VisibleHalfWidth = 2.5f;
+    // Half the card (280 art pixels at the store's sprite scale), with the badge on its corner.
+    private const float ItemHalfWidth = 0.75f;
     private const float CardScale = 1f;
     private const float ModelScale = 8f;
     private static readonly Vector3 ModelTurn = new(-12f, 155f, 0f);
@@ -82,6 +85,7 @@ public static class CameraStorePopupTemplate
         area.AddComponent<BoxCollider2D>().Size = CarouselArea;
         scroll.ScreenButton = area.AddComponent<ScreenButton>();
         scroll.VisibleHalfWidth = VisibleHalfWidth * StoreKit.LayoutScale;
+        scroll.ItemHalfWidth = ItemHalfWidth;
         var container = StoreKit.Child(area, "Container", new Vector3(0f, 0f, 0.1f));
         scroll.Container = container.Transform;
         foreach (var type in Enum.GetValues<CameraType>())

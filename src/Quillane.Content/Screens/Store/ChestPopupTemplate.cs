@@ -35,6 +35,7 @@ public static class ChestPopupTemplate
         var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
         popup.PopupContainer = container.Transform;
         var panel = StoreKit.Layout(container);
+        panel.Transform.LocalPosition = new Vector3(0f, StoreKit.PanelDrop * StoreKit.LayoutScale, 0f);
         var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
         StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
         StoreKit.TitleLabel(panel, PanelSize.Y, 4.4f, "OPEN THE CHESTS");

@@ -18,6 +18,12 @@ internal static class StoreKit
 
     /// <summary>From the 10-unit view the numbers are written for to the UI cameras' 19.2 units.</summary>
     public const float LayoutScale = 1.92f;
+
+    /// <summary>
+    /// How far below the middle the tall store panels sit (reference units), so their title band
+    /// clears the page's top strip (level title, progress dots) and the money counter.
+    /// </summary>
+    public const float PanelDrop = -0.45f;
     /// <summary>Design pixels of a 1080-wide screen in this layout's units (one unit is 192 of them).</summary>
     public static float Px(float px) => px / 192f;
 

@@ -22,10 +22,14 @@ public sealed class CustomScroll : Element
     public List<CameraElement> CameraElements = new();
 
     /// <summary>
-    /// Cameras farther than this from the centre (world X) are not drawn, so a wide window shows
-    /// the row only inside the panel and not over the dimmed screen beside it.
+    /// Half the width (world units, from the carousel's centre) inside which a camera is drawn: one
+    /// that would reach past it, card and badge, is hidden, so no part of the row ever shows over
+    /// the panel's edge or the dimmed screen beside it.
     /// </summary>
     public float VisibleHalfWidth = float.MaxValue;
+
+    /// <summary>Half a camera's card width in the camera's own units (its scale is applied).</summary>
+    public float ItemHalfWidth;
 
     private Vector3 _lp;
     private Tween _tween;
@@ -89,7 +93,8 @@ public sealed class CustomScroll : Element
             float distance = MathF.Abs(t.Position.X);
             float s = Math.Clamp(1f - distance / ScaleDistance, 0.5f, 1f);
             t.LocalScale = new Vector3(s, s, s);
-            bool visible = distance <= VisibleHalfWidth;
+            float reach = MathF.Abs(t.Position.X - Transform.Position.X) + ItemHalfWidth * MathF.Abs(t.LossyScale.X);
+            bool visible = reach <= VisibleHalfWidth;
             if (CameraElements[i].SceneObject.ActiveSelf != visible) CameraElements[i].SceneObject.SetActive(visible);
         }
         var nearest = Nearest();

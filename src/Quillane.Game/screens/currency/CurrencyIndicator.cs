@@ -20,7 +20,10 @@ public sealed class CurrencyIndicator : Element
     public const float BurstSeconds = 0.3f, FlightSeconds = 0.7f;
     public const float MinCoinDelay = 0.1f, MaxCoinDelay = 0.3f;
     public const float BurstRadius = 4f, CoinZ = -2f;
-    public const float PageZ = -1f, PopupZ = -15f;
+    // Over a popup the counter must sit in front of every part of the panel yet inside the UI
+    // cameras' clip range (they stand at z = -10 with a near plane of 0.3), behind the popup's
+    // messages at -9.
+    public const float PageZ = -1f, PopupZ = -8f;
 
     /// <summary>The classes the counter shows over; compared by exact class, as one of each would be.</summary>
     public static readonly string[] SuitablePopupClasses = { "LevelCompletedPopup", "ChestPopup", "SkinStorePopup" };

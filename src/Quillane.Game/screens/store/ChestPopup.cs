@@ -75,6 +75,10 @@ public sealed class ChestPopup : AnimatedPopup
         base.OnOpenStart(viewParam);
         _currencyCount = 0;
         _paid = false;
+        // The popup's fade-in would otherwise show "No thanks" and the more-keys offer before the
+        // third chest; they appear only when the keys run out.
+        if (_continueButtonText != null) ExcludeFromDefaultAnimations(new[] { _continueButtonText });
+        if (_getMoreKeysButtonText != null) ExcludeFromDefaultAnimations(new[] { _getMoreKeysButtonText });
         if (_getMoreKeysButtonSpriteRenderer != null) ExcludeFromDefaultAnimations(new[] { _getMoreKeysButtonSpriteRenderer });
         foreach (var chest in chestButtonViews) chest.Reset();
         foreach (var key in _keySprites) key.SetAlpha(1f);
@@ -181,6 +185,8 @@ public sealed class ChestPopup : AnimatedPopup
     public override void OnCloseStart()
     {
         base.OnCloseStart();
+        if (_continueButtonText != null) IncludeInDefaultAnimations(new[] { _continueButtonText });
+        if (_getMoreKeysButtonText != null) IncludeInDefaultAnimations(new[] { _getMoreKeysButtonText });
         if (_getMoreKeysButtonSpriteRenderer != null) IncludeInDefaultAnimations(new[] { _getMoreKeysButtonSpriteRenderer });
     }
 

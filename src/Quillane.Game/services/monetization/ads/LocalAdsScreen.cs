@@ -31,6 +31,13 @@ public sealed class LocalAdsScreen : Behaviour
     private SlicedSprite? _background, _stage, _barBack, _barFill;
     private KitSprite? _star;
     private Text? _title, _countdown;
+    private KitSprite? _closeSprite;
+
+    // The close button is the art's smallest tappable size (120 design pixels of the 1920-tall
+    // reference), the art's 48-pixel margin from the corner; the title sits below the button's
+    // row so the two never meet. The sprite is drawn 1.28 units wide at scale 1.
+    private const float CloseDesignPx = 120f, MarginDesignPx = 48f, GapDesignPx = 12f, ReferenceHeightPx = 1920f;
+    private const float CloseArtSize = 1.28f, TitleHeight = 0.8f;
     private Button? _closeButton;
     private Vector2 _laidOutFor;
 
@@ -47,6 +54,9 @@ public sealed class LocalAdsScreen : Behaviour
 
     /// <summary>The close button (visible while a video plays or an interstitial may be closed).</summary>
     public Button? CloseButton => _closeButton;
+
+    /// <summary>The caption over the stage ("Rewarded video" or the interstitial's).</summary>
+    public Text? Title => _title;
 
     internal void ShowVideo(float startDelay)
     {
@@ -203,6 +213,7 @@ public sealed class LocalAdsScreen : Behaviour
         var closeSprite = close.AddComponent<KitSprite>();
         closeSprite.SetSprite(ui, "button_close");
         closeSprite.SortingOrder = 6;
+        _closeSprite = closeSprite;
         close.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
         _closeButton = close.AddComponent<Button>();
         _closeButton.Click += Close;
@@ -252,10 +263,14 @@ public sealed class LocalAdsScreen : Behaviour
         _barBack!.Dimensions = new Vector2(barW * 100f, 40f);
         _barBack.Transform.LocalPosition = new Vector3(0, -h * 0.5f + 1.2f, -0.01f);
         float top = h * 0.5f;
-        _title!.Transform.LocalPosition = new Vector3(0, top - 1.6f, -0.03f);
-        _title.Boundary = new Vector2(w - 2.4f, 0.8f);
+        float px = h / ReferenceHeightPx, close = CloseDesignPx * px, margin = MarginDesignPx * px;
+        float closeY = top - margin - close * 0.5f;
+        _title!.Transform.LocalPosition = new Vector3(0, closeY - close * 0.5f - GapDesignPx * px - TitleHeight * 0.5f, -0.03f);
+        _title.Boundary = new Vector2(w - 2.4f, TitleHeight);
         _countdown!.Transform.LocalPosition = new Vector3(0, -h * 0.5f + 2f, -0.03f);
         _countdown.Boundary = new Vector2(w - 0.96f, 0.6f);
-        _closeButton!.Transform.LocalPosition = new Vector3(w * 0.5f - 0.9f, top - 0.9f, -0.05f);
+        _closeButton!.Transform.LocalPosition = new Vector3(w * 0.5f - margin - close * 0.5f, closeY, -0.05f);
+        _closeButton.GetComponent<BoxCollider2D>()!.Size = new Vector2(close, close);
+        if (_closeSprite != null) _closeSprite.Scale = new Vector3(close / CloseArtSize, close / CloseArtSize, 1f);
     }
 }
