@@ -6,11 +6,11 @@ namespace Ostrel.Advertisement;
 /// <summary>The advertising facade over the SDK: its listeners, its start-up calls and the shows.</summary>
 public sealed class AdvertisementsGlobal : Advertisements
 {
-    // Mediated networks the game never serves from; the SDK knows them by these names.
+    // Mediated networks the game never serves from, by the identifiers the local SDK takes.
     private static readonly string[] DisabledNetworks =
     [
-        "adcolony", "admob", "amazon_ads", "applovin", "chartboost", "facebook", "flurry", "inmobi",
-        "ironsource", "mintegral", "mopub", "my_target", "startapp", "unity_ads", "vungle",
+        "network_01", "network_02", "network_03", "network_04", "network_05", "network_06", "network_07", "network_08",
+        "network_09", "network_10", "network_11", "network_12", "network_13", "network_14", "network_15",
     ];
 
     private RewardedVideoGlobal? _rewardedVideo;
