@@ -3,6 +3,7 @@ using Engine;
 using Engine.Sprites;
 using Ostrel;
 using Ostrel.UI;
+using Quillane.UI.Page.Main;
 using UI;
 using static Quillane.Content.Screens.TemplateKit;
 
@@ -32,7 +33,11 @@ public static class CurrencyIndicatorTemplate
     {
         var pin = new SceneObject("CurrencyIndicatorAnchor") { Layer = LayerHelper.Page };
         pin.AddComponent<CameraAnchor>().Configure(Anchor.UpperRight);
-        var root = Child(pin, "CurrencyIndicator", new Vector3(CentreX * Px, CentreY * Px, 0f));
+        // The fit holder scales the counter and its distance from the corner by the window's short
+        // side, like the main page's groups; the counter itself keeps its own scale for the grow-in tween.
+        var fit = Child(pin, "CurrencyIndicatorFit", new Vector3(CentreX * Px, CentreY * Px, 0f));
+        fit.AddComponent<ShortSideScale>();
+        var root = Child(fit, "CurrencyIndicator", Vector3.Zero);
         var indicator = root.AddComponent<CurrencyIndicator>();
         Sliced(root, ArtSprites.Main, "money_indicator", new Vector2(PillW, PillH) * Px, Color.White, 20, "Pill");
         var coin = Sprite(root, ArtSprites.Icons, "money", CoinSize / 96f * IconScale, 21, new Vector3(CoinX * Px, 0f, -0.02f), "Coin");
