@@ -12,7 +12,7 @@ internal static class Program
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
-          views      a popup opened and closed 1,000 times, a 200-row list flung and scrolled, headless
+          views      a popup opened and closed 1,000 times, a 200-row and a 100,000-row list flung and scrolled, headless
           game       the game in the window: process start to the main page taking input,
                      then frame p50/p95 and bytes per frame on the main page at two sizes;
                      then aiming in level 1 in the window at the same two sizes

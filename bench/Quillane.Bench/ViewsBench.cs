@@ -11,6 +11,7 @@ namespace Quillane.Bench;
 /// each way), then a 200-row list with a scroll bar flung, dragged past its ends and scrolled by
 /// the wheel for 600 frames after a warm-up. Frame-time percentiles for both; the last line is
 /// "allocated bytes per frame: N" over the list's steady frames, measured on the frame thread.
+/// A 100,000-row list then runs the same steps for fewer frames, with lines of its own.
 /// </summary>
 public static class ViewsBench
 {
@@ -18,6 +19,9 @@ public static class ViewsBench
     private const int WarmUpFrames = 300;
     private const int MeasuredFrames = 600;
     private const int Rows = 200;
+    private const int LongRows = 100_000;
+    private const int LongWarmUpFrames = 60;
+    private const int LongMeasuredFrames = 240;
 
     private sealed class BenchPopup : Popup
     {
@@ -61,13 +65,17 @@ public static class ViewsBench
             host.RunFrame();
 
             var popup = MeasurePopups(host);
-            var (list, times, allocated) = MeasureList(host);
+            var (list, times, allocated) = MeasureList(host, Rows, WarmUpFrames, MeasuredFrames);
             var stats = FrameStats.From(times, allocated);
+            var (longTravel, longTimes, longAllocated) = MeasureList(host, LongRows, LongWarmUpFrames, LongMeasuredFrames);
+            var longStats = FrameStats.From(longTimes, longAllocated);
 
             Console.WriteLine("views bench (headless, fixed frame 1/60 s)");
             Console.WriteLine($"popup open and close x{PopupCycles}: p50 / p95 {popup.Median,7:0.000} / {popup.P95:0.000} ms per frame, {popup.BytesPerFrame:0} bytes per frame");
             Console.WriteLine($"list of {Rows} rows, {MeasuredFrames} frames:  p50 / p95 {stats.Median,7:0.000} / {stats.P95:0.000} ms per frame");
             Console.WriteLine($"list travel:                  {list,10:0.0} world units over the measured frames");
+            Console.WriteLine($"list of {LongRows} rows, {LongMeasuredFrames} frames: p50 / p95 {longStats.Median,7:0.000} / {longStats.P95:0.000} ms per frame, {longStats.BytesPerFrame:0.##} bytes per frame");
+            Console.WriteLine($"long list travel:             {longTravel,10:0.0} world units over the measured frames");
             Console.WriteLine($"allocated bytes per frame: {stats.BytesPerFrame:0.##}");
         }
         finally
@@ -103,7 +111,7 @@ public static class ViewsBench
         return FrameStats.From(times, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static (float Travel, double[] Times, long Allocated) MeasureList(HeadlessHost host)
+    private static (float Travel, double[] Times, long Allocated) MeasureList(HeadlessHost host, int rows, int warmUpFrames, int measuredFrames)
     {
         Recycler.Instance.Table[typeof(Row)] = new Prefab("Row", () =>
         {
@@ -136,7 +144,7 @@ public static class ViewsBench
         var bar = barObj.AddComponent<ScrollBar>();
         bar.Type = BaseSlider.Direction.Vertical;
         bar.Handle = knob.AddComponent<Handle>();
-        for (int i = 0; i < Rows; i++) list.Add<Row, int>(i, false);
+        for (int i = 0; i < rows; i++) list.Add<Row, int>(i, false);
         host.RunFrame();
 
         int frame = 0;
@@ -158,18 +166,22 @@ public static class ViewsBench
             travel += MathF.Abs(y - lastY);
             lastY = y;
         }
-        for (int i = 0; i < WarmUpFrames; i++) Step();
+        for (int i = 0; i < warmUpFrames; i++) Step();
         travel = 0f;
 
-        var times = new double[MeasuredFrames];
+        var times = new double[measuredFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             Step();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The next list starts alone, with this one's rows idle in the recycler.
+        list.Clear();
+        SceneObject.Destroy(listObj);
+        host.RunFrame();
         return (travel, times, allocated);
     }
 }

@@ -255,6 +255,8 @@ public sealed class ListViewTests : UiFixture
         Host.RunFrame();
         Assert.Equal(2.5f, floating.Position.Y, 3);
         Assert.True(floating.Position.Z < list.Items[6].Position.Z);
+        Assert.True(floating.SceneObject.ActiveInHierarchy, "the floating row stays on while its slot is out");
+        Assert.False(list.Items[0].SceneObject.ActiveInHierarchy);
 
         list.ContainerNormalizedPosition = 0f;
         Host.RunFrame();
@@ -337,5 +339,94 @@ public sealed class ListViewTests : UiFixture
         Host.RunFrame();
         Assert.Equal(0.25f, bar.Value, 3);
         Assert.True(bar.Handle.Position.Y < top && bar.Handle.Position.Y > 0f);
+    }
+
+    private static bool Drawn(Renderer renderer)
+    {
+        var scene = new RenderScene();
+        scene.Collect();
+        return scene.Renderers.Contains(renderer);
+    }
+
+    private static SpriteRenderer Paint(ListElement row) => ((TestRow)row).Button!.SceneObject.AddComponent<SpriteRenderer>();
+
+    private static BoxCollider2D? HitAt(ListElement row) => Physics2D.OverlapPoint(new Vector2(0, ((TestRow)row).Button!.Position.Y));
+
+    [Fact]
+    public void ARowScrolledOutIsNeitherDrawnNorHitAndComesBackAsItWasWhenScrolledIn()
+    {
+        var list = MakeList<VerticalListView>(20);
+        var top = list.Items[0];
+        var far = (TestRow)list.Items[8];
+        var topSprite = Paint(top);
+        var farSprite = Paint(far);
+        var check = new SceneObject("Check") { Layer = PageLayer };
+        check.Transform.SetParent(far.Transform, keepWorld: false);
+        check.SetActive(false); // the row's own choice, which scrolling must not undo
+        Host.RunFrame();
+
+        Assert.True(Drawn(topSprite));
+        Assert.False(Drawn(farSprite));
+        Assert.Null(HitAt(far));
+        // Row 4 reaches into the window; row 5 only touches its bottom edge and is parked.
+        Assert.True(list.Items[4].SceneObject.ActiveSelf);
+        Assert.False(list.Items[5].SceneObject.ActiveSelf);
+
+        // Scrolled in through the bound position, as the scroll bar does, with no call to the list.
+        list.ContainerNormalizedPosition = (8 * Pitch - 2.5f) / list.ContainerMaxPosition;
+        Host.RunFrame();
+        Assert.True(Drawn(farSprite));
+        Assert.Same(far.Button!.Collider, HitAt(far));
+        Assert.False(Drawn(topSprite));
+        Assert.Equal(8, far.Shown);
+        Assert.True(farSprite.Enabled);
+        Assert.False(check.ActiveSelf);
+        Host.Click(ScreenOf(new Vector2(0, far.Button.Position.Y)));
+        Assert.Equal(1, far.Button.Calls.Count(c => c == "click"));
+
+        // Dragged back to the top by the finger.
+        Host.Drag(ScreenOf(new Vector2(0, 2)), ScreenOf(new Vector2(0, -2.5f)), frames: 10);
+        Host.RunFrames(60);
+        Assert.Equal(0f, Y(list), 3);
+        Assert.True(Drawn(topSprite));
+        Assert.False(Drawn(farSprite));
+    }
+
+    [Fact]
+    public void InsertAndRemovePushARowOutOfTheWindowAndBringItBack()
+    {
+        var list = MakeList<VerticalListView>(6);
+        var fifth = list.Items[4];
+        Assert.True(fifth.SceneObject.ActiveSelf);
+        var inserted = list.Insert<TestRow>(0, false)!;
+        Host.RunFrame();
+        Assert.True(inserted.SceneObject.ActiveSelf);
+        Assert.False(fifth.SceneObject.ActiveSelf);
+
+        list.Remove(0);
+        Host.RunFrame();
+        Assert.True(fifth.SceneObject.ActiveSelf);
+        Assert.False(list.Items[5].SceneObject.ActiveSelf);
+
+        // Rows parked by the list go back to the recycler and come out of it switched on.
+        list.Clear();
+        var again = list.Add<TestRow, int>(0, false)!;
+        Assert.True(again.SceneObject.ActiveSelf);
+        Assert.Equal(6, Recycler.IdleCount(typeof(TestRow))); // seven made, one back in the list
+    }
+
+    [Fact]
+    public void AHorizontalListParksTheColumnsBeyondItsRightEdge()
+    {
+        var list = MakeList<HorizontalListView>(0, new Vector2(5, 1.5f));
+        for (int i = 0; i < 6; i++) list.Add<TestRow, int>(i, false);
+        Host.RunFrame();
+        // Columns four wide from x = -2.5: the first two reach into the window, the third starts beyond it.
+        Assert.True(list.Items[0].SceneObject.ActiveSelf);
+        Assert.True(list.Items[1].SceneObject.ActiveSelf);
+        Assert.False(list.Items[2].SceneObject.ActiveSelf);
+        list.Show(5, ListView.AnchorPosition.EndListArea);
+        Assert.True(list.Items[5].SceneObject.ActiveSelf);
+        Assert.False(list.Items[0].SceneObject.ActiveSelf);
     }
 }

@@ -34,6 +34,7 @@ public abstract partial class ListView
         element.LocalPosition = WithAlong(Vector3.Zero, at);
         Items.Add(element);
         NoteDepth(element);
+        NoteRowAppended();
     }
 
     public virtual void AddFloating(ListElement? element)
@@ -60,6 +61,7 @@ public abstract partial class ListView
         Shift(index, dir * (h + Space));
         Items.Insert(index, element);
         NoteDepth(element);
+        NoteRowsMoved();
     }
 
     public virtual void InsertFloating(int index, ListElement? element)
@@ -78,6 +80,7 @@ public abstract partial class ListView
         Recycler.Release(element);
         Items.RemoveAt(index);
         Shift(index, -LayoutDirection * (h + Space));
+        NoteRowsMoved();
     }
 
     public virtual void Clear()
@@ -86,6 +89,7 @@ public abstract partial class ListView
         for (int i = Items.Count - 1; i >= 0; i--) Recycler.Release(Items[i]);
         Items.Clear();
         FloatingElement = null;
+        NoteRowsCleared();
         if (Container != null)
         {
             Container.LocalPosition = new Vector3(0f, 0f, Container.LocalPosition.Z);
@@ -105,6 +109,7 @@ public abstract partial class ListView
         float a = ShowOffset(anchorPosition, Extent(item));
         DeltaTouchPosition = Vector3.Zero;
         Container.LocalPosition = PositionHandle(WithAlong(Container.LocalPosition, slot + a));
+        UpdateShownRows();
     }
 
     public TElement? Add<TElement>(bool isFloating) where TElement : ListElement
@@ -160,6 +165,7 @@ public abstract partial class ListView
     private void MakeFloating(ListElement element)
     {
         FloatingElement = element;
+        element.SceneObject.SetActive(true);
         FloatingElementPositionOffset = (Container?.Position ?? Transform.Position) - element.Position;
     }
 

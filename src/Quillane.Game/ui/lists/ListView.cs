@@ -113,9 +113,17 @@ public abstract partial class ListView : Element, IHoldable, IChildControlDetect
         Container.LocalScale = Vector3.One;
     }
 
-    protected override void OnEnable() => InputManager.Updated += _onInputUpdated;
+    protected override void OnEnable()
+    {
+        InputManager.Updated += _onInputUpdated;
+        JoinRowWindow();
+    }
 
-    protected override void OnDisable() => InputManager.Updated -= _onInputUpdated;
+    protected override void OnDisable()
+    {
+        InputManager.Updated -= _onInputUpdated;
+        LeaveRowWindow();
+    }
 
     public virtual void OnDown(InputPoint point)
     {
