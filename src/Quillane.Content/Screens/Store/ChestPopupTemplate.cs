@@ -31,14 +31,7 @@ public static class ChestPopupTemplate
     {
         var root = StoreKit.Root("ChestPopup");
         var popup = root.AddComponent<ChestPopup>();
-        popup.FadeScreen = StoreKit.FadeScreen(root);
-        var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
-        popup.PopupContainer = container.Transform;
-        var panel = StoreKit.Layout(container);
-        panel.Transform.LocalPosition = new Vector3(0f, StoreKit.PanelDrop * StoreKit.LayoutScale, 0f);
-        var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
-        StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
-        StoreKit.TitleLabel(panel, PanelSize.Y, 4.4f, "OPEN THE CHESTS");
+        var panel = StoreKit.DroppedPanel(root, popup, PanelSize, 4.4f, "OPEN THE CHESTS");
 
         popup._keySprites = new KitSprite[ChestPopup.KeysPerSet];
         for (int i = 0; i < ChestPopup.KeysPerSet; i++)

@@ -30,14 +30,7 @@ public static class SkinStorePopupTemplate
     {
         var root = StoreKit.Root("SkinStorePopup");
         var popup = root.AddComponent<SkinStorePopup>();
-        popup.FadeScreen = StoreKit.FadeScreen(root);
-        var container = StoreKit.Child(root, "PopupContainer", Vector3.Zero);
-        popup.PopupContainer = container.Transform;
-        var panel = StoreKit.Layout(container);
-        panel.Transform.LocalPosition = new Vector3(0f, StoreKit.PanelDrop * StoreKit.LayoutScale, 0f);
-        var frame = StoreKit.Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
-        StoreKit.Sliced(frame, ArtSprites.UI, "popup_frame", PanelSize);
-        StoreKit.TitleLabel(panel, PanelSize.Y, 3.6f, "SKINS");
+        var panel = StoreKit.DroppedPanel(root, popup, PanelSize, 3.6f, "SKINS");
 
         var close = StoreKit.Child(panel, "CloseButton", ClosePosition);
         StoreKit.Sprite(close, ArtSprites.UI, "button_close", 1f, order: 5);

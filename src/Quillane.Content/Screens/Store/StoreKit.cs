@@ -67,6 +67,23 @@ internal static class StoreKit
     }
 
     /// <summary>The object every part of a panel hangs under, scaled by <see cref="LayoutScale"/>.</summary>
+    /// <summary>
+    /// The dimmed, dropped panel a store popup stands on: its fade screen, container, laid-out
+    /// panel, framed background and title; returns the panel the contents go on.
+    /// </summary>
+    public static SceneObject DroppedPanel(SceneObject root, AnimatedPopup popup, Vector2 size, float titleWidth, string title)
+    {
+        popup.FadeScreen = FadeScreen(root);
+        var container = Child(root, "PopupContainer", Vector3.Zero);
+        popup.PopupContainer = container.Transform;
+        var panel = Layout(container);
+        panel.Transform.LocalPosition = new Vector3(0f, PanelDrop * LayoutScale, 0f);
+        var frame = Child(panel, "Frame", new Vector3(0f, 0f, 0.5f));
+        Sliced(frame, Quillane.Content.ArtSprites.UI, "popup_frame", size);
+        TitleLabel(panel, size.Y, titleWidth, title);
+        return panel;
+    }
+
     public static SceneObject Layout(SceneObject container)
     {
         var layout = Child(container, "Layout", Vector3.Zero);
