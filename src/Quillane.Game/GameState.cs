@@ -13,6 +13,7 @@ public static class GameState
         EngineState.Reset();
         // Game facades, in dependency order (services first, then data, then gameplay).
         StaticResets.ResetAll();
+        DevMode.Reset();
         DelayedCall.Reset();
         MainThreadHelper.Reset();
         Ostrel.UI.UiState.Reset();
