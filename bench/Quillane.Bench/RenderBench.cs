@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
-using Quillane.App.Demo;
+using Quillane.Tools.Demo;
 
 namespace Quillane.Bench;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Sprites;
 using Engine.Text;
-using Quillane.App.Demo;
+using Quillane.Tools.Demo;
 
 namespace Quillane.Bench;
 

@@ -3,15 +3,25 @@ using System.Text;
 
 namespace Quillane.Tests;
 
-/// <summary>Runs the built app as a child process; under <c>xvfb-run -a</c> when there is no display.</summary>
+/// <summary>
+/// Runs one of the built programs as a child process (the tools unless <c>game</c> is set, since
+/// most of what the tests drive is a tool); under <c>xvfb-run -a</c> when there is no display.
+/// </summary>
 internal static class AppRun
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, TimeSpan timeout, bool clearDisplay = false,
+    public static string GamePath => typeof(Quillane.App.Program).Assembly.Location;
+    public static string ToolsPath => typeof(Quillane.Tools.Program).Assembly.Location;
+
+    public static Result Game(IReadOnlyList<string> args, bool needsDisplay, TimeSpan timeout, bool clearDisplay = false,
         IReadOnlyDictionary<string, string>? environment = null)
+        => Run(args, needsDisplay, timeout, clearDisplay, environment, GamePath);
+
+    public static Result Run(IReadOnlyList<string> args, bool needsDisplay, TimeSpan timeout, bool clearDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
-        var app = typeof(Quillane.App.Program).Assembly.Location;
+        var app = program ?? ToolsPath;
         var dotnet = Environment.ProcessPath is string p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool wrapped = false;

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Text;
-using Quillane.App.Demo;
+using Quillane.Tools.Demo;
 using Xunit;
 
 namespace Quillane.Tests;

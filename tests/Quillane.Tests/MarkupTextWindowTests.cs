@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Quillane.App.Demo;
+using Quillane.Tools.Demo;
 using Xunit;
 
 namespace Quillane.Tests;

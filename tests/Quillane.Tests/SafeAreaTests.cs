@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Ostrel;
 using Ostrel.UI;
-using Quillane.App;
+using Quillane.Tools;
 using Xunit;
 
 namespace Quillane.Tests;

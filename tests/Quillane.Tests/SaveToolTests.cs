@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Engine;
-using Quillane.App;
+using Quillane.Tools;
 using Quillane.Data;
 using Xunit;
 
@@ -194,7 +194,7 @@ public sealed class SaveToolTests : IDisposable
     }
 
     [Fact]
-    public void TheAppRunsTheSaveToolFromItsCommandLine()
+    public void TheToolsProgramRunsTheSaveToolFromItsCommandLine()
     {
         WriteProfile();
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -202,7 +202,7 @@ public sealed class SaveToolTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "quillane.dll"), "save", "show", "--data-dir", _dataDir })
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "quillane-tools.dll"), "save", "show", "--data-dir", _dataDir })
             start.ArgumentList.Add(a);
 
         using var process = Process.Start(start)!;

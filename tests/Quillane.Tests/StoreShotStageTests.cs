@@ -1,4 +1,4 @@
-using Quillane.App;
+using Quillane.Tools;
 
 namespace Quillane.Tests;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Quillane.App.Tour;
+using Quillane.Tools.Tour;
 using Xunit;
 
 namespace Quillane.Tests;

@@ -1,5 +1,5 @@
 using Engine;
-using Quillane.App;
+using Quillane.Tools;
 using Xunit;
 
 namespace Quillane.Tests;
@@ -44,7 +44,7 @@ public class WindowAppTests
     [Fact]
     public void WithoutADisplayTheAppSaysSoInOneLineAndFails()
     {
-        var run = AppRun.Run(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);
+        var run = AppRun.Game(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);
         Assert.Equal(1, run.ExitCode);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
@@ -61,7 +61,7 @@ public class WindowAppTests
     [MemberData(nameof(UnusableDisplays))]
     public void ADisplayThatCannotBeOpenedIsNamedInOneLine(string variable, string value)
     {
-        var run = AppRun.Run(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true,
+        var run = AppRun.Game(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true,
             environment: new Dictionary<string, string> { [variable] = value });
 
         Assert.Equal(1, run.ExitCode);
@@ -77,7 +77,7 @@ public class WindowAppTests
         try
         {
             // Nobody, not even root, can create a file in /proc.
-            var run = AppRun.Run(["--size", "360x640", "--screenshot", "/proc/quillane-shot.png", "--frames", "2", "--data-dir", dir],
+            var run = AppRun.Game(["--size", "360x640", "--screenshot", "/proc/quillane-shot.png", "--frames", "2", "--data-dir", dir],
                 needsDisplay: true, TimeSpan.FromSeconds(120));
 
             Assert.Equal(1, run.ExitCode);
@@ -129,7 +129,7 @@ public class WindowAppTests
     [Fact]
     public void BadArgumentsExitWithCodeTwoBeforeOpeningAWindow()
     {
-        var run = AppRun.Run(["--size", "0x0"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);
+        var run = AppRun.Game(["--size", "0x0"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("quillane: --size expects", run.Output);
     }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Ostrel.UI;
+using Quillane.Data;
+
+namespace Quillane.Tools;
+
+/// <summary>
+/// <c>quillane store camera|chest|skins [options]</c>: opens one store popup over a sky in the
+/// window, for looking at it; with <c>--screenshot PATH</c> it writes the last frame and exits.
+/// <c>--stage opened|unlock|bought</c> plays the store to a later moment first (see
+/// <see cref="StoreShotStage"/>). The other options are the app's own (<c>--size</c>, <c>--frames</c>, <c>--data-dir</c>).
+/// </summary>
+internal static class StoreShots
+{
+    private const string SceneName = "StoreShot";
+    private static readonly string[] Screens = ["camera", "chest", "skins"];
+
+    public static int Run(string[] args)
+    {
+        if (args.Length < 2 || Array.IndexOf(Screens, args[1]) < 0)
+        {
+            Console.Error.WriteLine("quillane: usage: store camera|chest|skins [--stage opened|unlock|bought] [--screenshot PATH] [--size WxH] [--frames N] [--data-dir DIR]");
+            return 2;
+        }
+        string screen = args[1];
+        var rest = new List<string>(args[2..]);
+        var stage = StoreShotStage.Take(rest, out var stageError);
+        if (stageError != null || (stage != null && stage.Screen != screen))
+        {
+            Console.Error.WriteLine($"quillane: {stageError ?? $"--stage is not a moment of the {screen} store"}");
+            return 2;
+        }
+        var options = AppOptions.Parse(rest.ToArray(), out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"quillane: {error}");
+            return 2;
+        }
+        if (!Display.CanOpen(out var displayError))
+        {
+            Console.Error.WriteLine($"quillane: {displayError}");
+            return 1;
+        }
+        // A look at a store starts from a new profile unless a data directory is given.
+        string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId) : null;
+        Application.SetPersistentDataPath(options.DataDir ?? scratch!);
+        try { return Show(screen, options, stage); }
+        finally
+        {
+            if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Show(string screen, AppOptions options, StoreShotStage? stage)
+    {
+        using var window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height });
+        BuiltinMaterials.Register();
+        Quillane.Content.GameContent.Register();
+        SceneDefinitions.Register(SceneName, _ => BuildScene());
+        var hooks = new StartupHooks();
+        GameStartup.Register(hooks);
+        hooks.AfterSceneLoad("FxManager.Init", () => Ostrel.FxManager.Init());
+        hooks.AfterSceneLoad("StoreShots.Open", () =>
+        {
+            stage?.Prepare();
+            Open(screen);
+        });
+        var boot = Boot.Start(hooks, SceneName);
+        int frames = options.Frames ?? 90;
+        for (int i = 1; i <= frames && !window.ShouldClose; i++)
+        {
+            if (i == frames && options.ScreenshotPath is { } path)
+                ScreenCapture.RequestCapture(image => image.SavePng(path));
+            stage?.BeforeFrame();
+            window.RunFrame(1f / 60f);
+        }
+        if (options.Frames == null && options.ScreenshotPath == null) window.Run();
+        if (boot.IsFaulted) Log.Exception(boot.Exception!);
+        Application.NotifyQuit();
+        return boot.IsFaulted ? 1 : 0;
+    }
+
+    private static void Open(string screen)
+    {
+        switch (screen)
+        {
+            case "camera":
+                PopupManager.Open<CameraStorePopup>(null);
+                break;
+            case "chest":
+                PopupManager.Open<ChestPopup>(null);
+                break;
+            default:
+                CurrencyDataManager.AddMoney(1200, Vector3.Zero);
+                PopupManager.Open<SkinStorePopup>(null);
+                break;
+        }
+    }
+
+    private static void BuildScene()
+    {
+        var cam = new SceneObject("ShotCamera");
+        var camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = Quillane.Content.PlaceholderContent.PlayerCameraClearColor;
+        camera.Depth = 0;
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(35f, 25f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 0.9f;
+        RenderSettings.AmbientLight = Quillane.Content.Kit.PropKit.Hex("#A6B3C2");
+        Quillane.Content.Screens.Main.CurrencyIndicatorTemplate.Build();
+    }
+}

@@ -1,0 +1,116 @@
+using Engine;
+using Engine.Raylib;
+
+namespace Quillane.Tools.Tour;
+
+/// <summary>
+/// <c>quillane tour --out DIR [--size WxH] [--data-dir DIR] [--ads MODE]</c>: starts the game in
+/// the window as the app does and plays a new player's path through every screen, writing one
+/// PNG per screen into DIR. It uses a scratch data directory, deleted at the end, unless
+/// <c>--data-dir</c> is given. Exits 0 when every screen was written, 1 when one was not (each
+/// is named on stderr), 2 for a wrong command line.
+/// </summary>
+internal static class TourRun
+{
+    public const string Usage = "usage: tour --out DIR [--size WxH] [--data-dir DIR] [--ads MODE] [--fullscreen]";
+    private static readonly string[] NotTaken = ["--screenshot", "--frames", "--screen", "--stats", "--demo", "--text-demo", "--ui-demo", "--gallery", "--play-level", "--state"];
+
+    public static int Run(string[] args)
+    {
+        var rest = new List<string>(args[1..]);
+        int at = rest.IndexOf("--out");
+        if (at < 0 || at + 1 >= rest.Count || rest[at + 1].StartsWith("--", StringComparison.Ordinal))
+            return Fail("tour needs --out DIR; " + Usage);
+        string outDir = Path.GetFullPath(rest[at + 1]);
+        rest.RemoveRange(at, 2);
+        foreach (var option in NotTaken)
+            if (rest.Contains(option)) return Fail($"tour does not take {option}; " + Usage);
+        var options = AppOptions.Parse(rest, out var error);
+        if (options == null) return Fail(error!);
+        if (options.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        try
+        {
+            Directory.CreateDirectory(outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"quillane: cannot write pictures to {outDir}: {e.Message}");
+            return 1;
+        }
+        if (!Display.CanOpen(out var displayError))
+        {
+            Console.Error.WriteLine($"quillane: {displayError}");
+            return 1;
+        }
+
+        string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-tour-" + Environment.ProcessId) : null;
+        try
+        {
+            Application.SetPersistentDataPath(options.DataDir ?? scratch!);
+            return Tour(options, outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"quillane: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Tour(AppOptions options, string outDir)
+    {
+        Log.OpenFile(Path.Combine(Application.PersistentDataPath, "quillane.log"));
+        // The tour's own lines are what matters on the console; the game's problems still show.
+        Log.ConsoleEnabled = false;
+        Log.Written += OnLog;
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"quillane: {e.Message}");
+            return 1;
+        }
+        using (window)
+        {
+            BuiltinMaterials.Register();
+            // The tour is for the eyes: it plays silent, so it opens no sound device.
+            Quillane.Content.GameContent.Register();
+            HubOptions.Apply(options);
+            var hooks = new StartupHooks();
+            GameStartup.Register(hooks);
+            TourScript.HoldStartScreens();
+            var boot = Boot.Start(hooks, Ostrel.UI.SplashScreen.SceneName);
+            var player = new TourPlayer(window);
+            var script = new TourScript(player, outDir);
+            script.Run();
+            if (boot.IsFaulted) Log.Exception(boot.Exception!);
+            Application.NotifyQuit();
+            Log.Written -= OnLog;
+            Console.WriteLine($"tour: {script.Written.Count} screens written to {outDir} in {player.FrameCount} frames");
+            if (script.Missed.Count == 0) return 0;
+            Console.Error.WriteLine($"tour: not reached: {string.Join(", ", script.Missed)}");
+            return 1;
+        }
+    }
+
+    private static void OnLog(LogEntry entry)
+    {
+        if (entry.Level >= LogLevel.Warning) Console.Error.WriteLine($"tour: the game logged {entry.Level}: {entry.Message}");
+    }
+
+    private static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"quillane: {reason}");
+        return 2;
+    }
+}
