@@ -13,37 +13,34 @@ public readonly record struct WindowSize(int Width, int Height)
 
 /// <summary>
 /// The options the game and the tools share, each parsed with its own one-line message, and the
-/// invocation that turns a parse error into one line and exit code 2. Options marked recursive
-/// are accepted before or after a subcommand.
+/// invocation that turns a parse error into one line and exit code 2. One option object may sit on
+/// the root and on subcommands, so it is accepted before or after the subcommand alike.
 /// </summary>
 public static class Cli
 {
-    public static Option<WindowSize> Size() => new("--size")
+    /// <summary>--size WxH; null when not given (the caller's default, <see cref="WindowSize.Default"/>).</summary>
+    public static Option<WindowSize?> Size() => new("--size")
     {
         Description = "window size in logical pixels, each side 64 to 16384 (default 540x960, portrait)",
         HelpName = "WxH",
-        Recursive = true,
-        DefaultValueFactory = _ => WindowSize.Default,
         CustomParser = r =>
         {
             string v = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
             if (TryParseSize(v, out var size)) return size;
             r.AddError($"--size expects WIDTHxHEIGHT with each side from {WindowOptions.MinSize} to {WindowOptions.MaxSize}, got '{v}'");
-            return default;
+            return null;
         },
     };
 
     public static Option<bool> Fullscreen() => new("--fullscreen")
     {
         Description = "start fullscreen (F11 toggles it while running)",
-        Recursive = true,
     };
 
     public static Option<int> Fps() => new("--fps")
     {
-        Description = "frame rate target, 0 for unlimited (default 60)",
+        Description = "frame rate target, 0 for unlimited",
         HelpName = "N",
-        Recursive = true,
         DefaultValueFactory = _ => 60,
         CustomParser = r => WholeNumber(r, 0, 1000, "--fps expects a whole number from 0 (unlimited) to 1000"),
     };
@@ -52,7 +49,6 @@ public static class Cli
     {
         Description = "where saves, preferences and the log live (default: $XDG_DATA_HOME/Quillane or ~/.local/share/Quillane)",
         HelpName = "DIR",
-        Recursive = true,
         CustomParser = r =>
         {
             string v = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
@@ -67,7 +63,6 @@ public static class Cli
         Description = "render N frames with a fixed 1/60 s step, then exit (default 30 with --screenshot)",
         HelpName = "N",
         Hidden = hidden,
-        Recursive = true,
         CustomParser = r => WholeNumber(r, 1, int.MaxValue, "--frames expects a whole number of at least 1"),
     };
 
@@ -76,7 +71,6 @@ public static class Cli
         Description = "render the frames given by --frames, write the last one as PNG, exit",
         HelpName = "PATH",
         Hidden = hidden,
-        Recursive = true,
         CustomParser = r =>
         {
             string v = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
@@ -106,6 +100,15 @@ public static class Cli
         return true;
     }
 
+    /// <summary>One of <paramref name="names"/>, else the error "<paramref name="what"/> expects one of ..., got '...'".</summary>
+    public static string? OneOf(ArgumentResult r, string what, IReadOnlyList<string> names)
+    {
+        string v = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        foreach (var name in names) if (name == v) return v;
+        r.AddError($"{what} expects one of {string.Join(", ", names)}, got '{v}'");
+        return null;
+    }
+
     /// <summary>Parses one whole-number token in [min, max], else records <paramref name="expects"/> with the value given.</summary>
     public static int WholeNumber(ArgumentResult r, int min, int max, string expects)
     {
@@ -116,14 +119,19 @@ public static class Cli
     }
 
     /// <summary>
+    /// How both programs parse: "@file" would read arguments from a file named on the command
+    /// line, which nothing here needs, so it is off.
+    /// </summary>
+    public static ParserConfiguration ParserConfiguration => new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>
     /// Parses <paramref name="args"/> and runs the chosen command's action. A bad command line
     /// prints its first error as one line, prefixed with <paramref name="program"/>, and returns 2;
     /// the help and the version print to stdout and return 0.
     /// </summary>
     public static int Invoke(RootCommand root, string[] args, string program)
     {
-        // "@file" would read arguments from a file named on the command line; nothing here needs it.
-        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var result = root.Parse(args, ParserConfiguration);
         if (result.Errors.Count > 0)
         {
             Console.Error.WriteLine($"{program}: {result.Errors[0].Message} (see --help)");

@@ -13,25 +13,12 @@ namespace Quillane.Tools;
 /// </summary>
 public static class LevelsTool
 {
-    private const string Usage = "Usage: quillane levels check [--png DIR] | quillane levels shot DIR";
-
-    /// <returns>0 when every level is sound, 1 when one is not (or the pictures failed), 2 for a bad command line.</returns>
-    public static int Run(string[] args)
+    /// <summary>The check (headless, or in a window writing ideal photos to <paramref name="pictures"/>), or with <paramref name="shot"/> the views of every setting.</summary>
+    /// <returns>0 when every level is sound, 1 when one is not (or the pictures failed).</returns>
+    public static int Run(string? pictures, bool shot, string? ownDataDir)
     {
-        int at = args.Length > 0 && args[0] == "levels" ? 1 : 0;
-        var rest = args[at..];
-        string? pictures = null;
-        bool shot = false;
-        if (rest is ["check"]) { }
-        else if (rest is ["check", "--png", var dir] && dir.Length > 0) pictures = dir;
-        else if (rest is ["shot", var dir2] && dir2.Length > 0) { pictures = dir2; shot = true; }
-        else
-        {
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
-
-        string dataDir = Path.Combine(Path.GetTempPath(), "quillane-levels-check-" + Environment.ProcessId);
+        // A scratch data directory unless one is given: the check's caches and records are its own.
+        string dataDir = ownDataDir ?? Path.Combine(Path.GetTempPath(), "quillane-levels-check-" + Environment.ProcessId);
         try
         {
             Log.ConsoleEnabled = false;
@@ -50,7 +37,7 @@ public static class LevelsTool
             using var shots = LevelShots.Open(pictures, out var error);
             if (shots == null)
             {
-                Console.Error.WriteLine($"quillane: {error}");
+                Console.Error.WriteLine($"{Program.Name}: {error}");
                 return 1;
             }
             if (shot)
@@ -66,7 +53,7 @@ public static class LevelsTool
         }
         finally
         {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+            if (ownDataDir == null) try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }
 

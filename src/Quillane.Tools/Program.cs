@@ -13,27 +13,14 @@ internal static class Program
 {
     public const string Name = "quillane-tools";
 
-    private static int Main(string[] args)
-    {
-        // The save tool has its own command line; it runs without a window.
-        if (args.Length > 0 && args[0] == "save") return SaveTool.Run(args);
-        if (args.Length > 0 && args[0] == "levels") return LevelsTool.Run(args);
-        if (args.Length > 0 && args[0] == "--sprite-sheet") return SpriteSheetTool.Run(args);
-        if (args.Length > 0 && args[0] == "store") return StoreShots.Run(args);
-        if (args.Length > 0 && args[0] == "tour") return Tour.TourRun.Run(args);
+    private static int Main(string[] args) => Run(args);
 
-        if (!Play.PlayLevelRun.TakeArgs(ref args)) return 2;
-        var options = AppOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"{Name}: {error}");
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(AppOptions.Usage);
-            return 0;
-        }
+    /// <summary>Parses and runs one command line (the tests call it in-process for the headless tools).</summary>
+    internal static int Run(string[] args) => Cli.Invoke(ToolsCommand.Build(), args, Name);
+
+    /// <summary>The game's window with the harness options, when no subcommand is given.</summary>
+    internal static int RunWindow(AppOptions options)
+    {
         if (!GameWindow.CheckDisplay(Name)) return 1;
         return Run(options);
     }

@@ -13,37 +13,10 @@ namespace Quillane.Tools;
 /// </summary>
 public static class SaveTool
 {
-    private const string Usage = """
-        Usage:
-          quillane save show [--data-dir DIR]
-          quillane save reset --yes [--data-dir DIR]
-        """;
-
-    /// <summary>Runs the command; <paramref name="args"/> is the command line, with or without the leading "save".</summary>
-    /// <returns>0 on success, 1 when reset is refused or a file cannot be read or deleted, 2 for a bad command line or data directory.</returns>
-    public static int Run(string[] args)
+    /// <summary>Runs <paramref name="command"/> ("show" or "reset") on <paramref name="dataDir"/>, or the game's own data directory.</summary>
+    /// <returns>0 on success, 1 when reset is refused or a file cannot be read or deleted, 2 for a missing data directory.</returns>
+    public static int Run(string command, bool yes, string? dataDir)
     {
-        int at = args.Length > 0 && args[0] == "save" ? 1 : 0;
-        if (at >= args.Length) return Fail("A save command is needed.");
-        string command = args[at];
-        string? dataDir = null;
-        bool yes = false;
-        for (int i = at + 1; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--data-dir" when i + 1 < args.Length && dataDir == null:
-                    dataDir = args[++i];
-                    break;
-                case "--yes" when command == "reset":
-                    yes = true;
-                    break;
-                default:
-                    return Fail($"Unexpected argument '{args[i]}'.");
-            }
-        }
-        if (command is not ("show" or "reset")) return Fail($"Unknown save command '{command}'.");
-
         GameState.Reset();
         Log.ConsoleEnabled = true; // warnings about damaged records go to stderr, the JSON to stdout
         if (dataDir != null)
@@ -75,8 +48,7 @@ public static class SaveTool
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine(message);
-        Console.Error.WriteLine(Usage);
+        Console.Error.WriteLine($"{Program.Name}: {message}");
         return 2;
     }
 }

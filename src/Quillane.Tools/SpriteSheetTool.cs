@@ -13,16 +13,11 @@ internal static class SpriteSheetTool
 {
     private const int SheetWidth = 1600, Gap = 12;
 
-    public static int Run(string[] args)
+    public static int Run(string target, string? dataDir)
     {
-        if (args.Length != 2 || args[1].StartsWith("--", StringComparison.Ordinal))
-        {
-            Console.Error.WriteLine("quillane: --sprite-sheet expects the path of the PNG to write");
-            return 2;
-        }
-        string path = Path.GetFullPath(args[1]);
+        string path = Path.GetFullPath(target);
         Log.ConsoleEnabled = false;
-        Application.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "quillane-sprite-sheet"));
+        Application.SetPersistentDataPath(dataDir ?? Path.Combine(Path.GetTempPath(), "quillane-sprite-sheet"));
         ArtSprites.Register();
 
         // Building (or reading from the cache) every collection first, so the time printed is theirs alone.

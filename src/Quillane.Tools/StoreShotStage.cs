@@ -20,21 +20,8 @@ internal sealed class StoreShotStage
 
     private StoreShotStage(string name) => _name = name;
 
-    /// <summary>Takes <c>--stage NAME</c> out of <paramref name="args"/>; null without it, and an error for a bad name.</summary>
-    public static StoreShotStage? Take(List<string> args, out string? error)
-    {
-        error = null;
-        int i = args.IndexOf("--stage");
-        if (i < 0) return null;
-        string? name = i + 1 < args.Count ? args[i + 1] : null;
-        args.RemoveRange(i, name == null ? 1 : 2);
-        if (name == null || Array.IndexOf(Names, name) < 0)
-        {
-            error = $"--stage expects {string.Join(", ", Names)}, got '{name ?? ""}'";
-            return null;
-        }
-        return new StoreShotStage(name);
-    }
+    /// <summary>The stage of that name (one of <see cref="Names"/>); null for none.</summary>
+    public static StoreShotStage? Named(string? name) => name == null ? null : new StoreShotStage(name);
 
     /// <summary>The stage's screen: the one it plays.</summary>
     public string Screen => _name switch { "opened" => "chest", "unlock" => "camera", _ => "skins" };

@@ -15,34 +15,11 @@ namespace Quillane.Tools;
 internal static class StoreShots
 {
     private const string SceneName = "StoreShot";
-    private static readonly string[] Screens = ["camera", "chest", "skins"];
 
-    public static int Run(string[] args)
+    /// <summary>Opens <paramref name="screen"/> (camera, chest or skins), played to <paramref name="stage"/> when given.</summary>
+    public static int Run(string screen, StoreShotStage? stage, AppOptions options)
     {
-        if (args.Length < 2 || Array.IndexOf(Screens, args[1]) < 0)
-        {
-            Console.Error.WriteLine("quillane: usage: store camera|chest|skins [--stage opened|unlock|bought] [--screenshot PATH] [--size WxH] [--frames N] [--data-dir DIR]");
-            return 2;
-        }
-        string screen = args[1];
-        var rest = new List<string>(args[2..]);
-        var stage = StoreShotStage.Take(rest, out var stageError);
-        if (stageError != null || (stage != null && stage.Screen != screen))
-        {
-            Console.Error.WriteLine($"quillane: {stageError ?? $"--stage is not a moment of the {screen} store"}");
-            return 2;
-        }
-        var options = AppOptions.Parse(rest.ToArray(), out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"quillane: {error}");
-            return 2;
-        }
-        if (!Display.CanOpen(out var displayError))
-        {
-            Console.Error.WriteLine($"quillane: {displayError}");
-            return 1;
-        }
+        if (!Quillane.Desktop.GameWindow.CheckDisplay(Program.Name)) return 1;
         // A look at a store starts from a new profile unless a data directory is given.
         string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId) : null;
         Application.SetPersistentDataPath(options.DataDir ?? scratch!);

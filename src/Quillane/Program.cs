@@ -33,7 +33,7 @@ internal static class Program
         };
         root.SetAction(r =>
         {
-            var s = r.GetValue(size);
+            var s = r.GetValue(size) ?? WindowSize.Default;
             string? shot = r.GetValue(screenshot);
             int? n = r.GetValue(frames) ?? (shot != null ? Cli.DefaultScreenshotFrames : null);
             return Run(new WindowOptions { Width = s.Width, Height = s.Height, Fullscreen = r.GetValue(fullscreen) },

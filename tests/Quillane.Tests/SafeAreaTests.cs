@@ -34,7 +34,7 @@ public sealed class SafeAreaTests : IDisposable
     [MemberData(nameof(Texts))]
     public void TheOptionTakesFourInsetsInPixels(string text, int[]? expected)
     {
-        var o = AppOptions.Parse(["--safe-area", text], out var error);
+        var o = ToolsCommand.Parse(["--safe-area", text], out var error);
         if (expected == null)
         {
             Assert.Null(o);
@@ -42,7 +42,7 @@ public sealed class SafeAreaTests : IDisposable
             return;
         }
         Assert.Equal(new SafeAreaInsets(expected[0], expected[1], expected[2], expected[3]), o!.SafeArea);
-        Assert.Null(AppOptions.Parse([], out _)!.SafeArea);
+        Assert.Null(ToolsCommand.Parse([], out _)!.SafeArea);
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class SaveToolTests : IDisposable
         Console.SetError(stderr);
         try
         {
-            int code = SaveTool.Run(args);
+            int code = Quillane.Tools.Program.Run(args);
             return (code, stdout.ToString(), stderr.ToString());
         }
         finally
@@ -178,19 +178,18 @@ public sealed class SaveToolTests : IDisposable
     }
 
     [Theory]
-    [InlineData]
     [InlineData("save")]
     [InlineData("save", "wipe")]
     [InlineData("save", "show", "--data-dir")]
     [InlineData("save", "show", "--yes")]
     [InlineData("save", "show", "--data-dir", "a", "--data-dir", "b")]
     [InlineData("save", "show", "--data-dir", "/nonexistent/quillane-folder")]
-    public void BadCommandLineIsRefusedWithUsage(params string[] args)
+    public void BadCommandLineIsRefusedInOneLine(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
 
         Assert.Equal((2, ""), (code, stdout));
-        Assert.Contains("quillane save show [--data-dir DIR]", stderr);
+        Assert.StartsWith("quillane-tools: ", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]

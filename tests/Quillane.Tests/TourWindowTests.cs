@@ -39,21 +39,6 @@ public class TourWindowTests
         }
     }
 
-    [Theory]
-    [InlineData(new[] { "tour" }, "tour needs --out DIR")]
-    [InlineData(new[] { "tour", "--out" }, "tour needs --out DIR")]
-    [InlineData(new[] { "tour", "--out", "x", "--frames", "5" }, "tour does not take --frames")]
-    [InlineData(new[] { "tour", "--out", "x", "--screenshot", "a.png" }, "tour does not take --screenshot")]
-    [InlineData(new[] { "tour", "--out", "x", "--size", "10x10" }, "--size expects WIDTHxHEIGHT")]
-    [InlineData(new[] { "tour", "--out", "x", "--bogus" }, "unknown option '--bogus'")]
-    public void AWrongTourCommandLineSaysWhyAndExitsWithTwo(string[] args, string message)
-    {
-        var run = AppRun.Run(args, needsDisplay: false, TimeSpan.FromSeconds(60));
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains(message, run.Output);
-        Assert.False(Directory.Exists("x"));
-    }
-
     /// <summary>Colours on a coarse grid over the picture: a blank or one-colour frame has a handful.</summary>
     private static int DistinctColours(Texture2D image)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Quillane.Tools.Play;
@@ -22,46 +21,9 @@ internal sealed class PlayLevelRun
     /// <summary>The run asked for on the command line, if any.</summary>
     public static PlayLevelRun? Current { get; private set; }
 
-    /// <summary>
-    /// Takes this run's options out of <paramref name="args"/> (the rest goes to the app's own
-    /// parser); false with a printed reason when they are wrong.
-    /// </summary>
-    public static bool TakeArgs(ref string[] args)
-    {
-        Current = null;
-        int at = Array.IndexOf(args, "--play-level");
-        if (at < 0)
-        {
-            if (Array.IndexOf(args, "--state") >= 0) return Fail("--state needs --play-level N");
-            return true;
-        }
-        var rest = new List<string>(args);
-        if (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-            return Fail($"--play-level expects a level number from 1, got '{(at + 1 < args.Length ? args[at + 1] : "")}'");
-        rest.RemoveRange(at, 2);
-        string? state = null, screenshot = null;
-        int s = rest.IndexOf("--state");
-        if (s >= 0)
-        {
-            if (s + 1 >= rest.Count || Array.IndexOf(States, rest[s + 1]) < 0)
-                return Fail($"--state expects one of {string.Join(", ", States)}, got '{(s + 1 < rest.Count ? rest[s + 1] : "")}'");
-            state = rest[s + 1];
-            rest.RemoveRange(s, 2);
-            // The moment decides when the picture is taken, not a frame count.
-            int p = rest.IndexOf("--screenshot");
-            if (p >= 0)
-            {
-                if (p + 1 >= rest.Count || rest[p + 1].StartsWith("--", StringComparison.Ordinal)) return Fail("--screenshot expects the path of the PNG to write");
-                screenshot = Path.GetFullPath(rest[p + 1]);
-                var dir = Path.GetDirectoryName(screenshot);
-                if (dir != null && !Directory.Exists(dir)) return Fail($"--screenshot directory '{dir}' does not exist");
-                rest.RemoveRange(p, 2);
-            }
-        }
-        Current = new PlayLevelRun { LevelNumber = level, State = state, ScreenshotPath = screenshot };
-        args = rest.ToArray();
-        return true;
-    }
+    /// <summary>Chooses the run for this process: level <paramref name="level"/> (none when null), at a moment with the picture written to <paramref name="screenshot"/>.</summary>
+    public static void Select(int? level, string? state, string? screenshot)
+        => Current = level is int n ? new PlayLevelRun { LevelNumber = n, State = state, ScreenshotPath = screenshot } : null;
 
     /// <summary>The first scene: an empty one for a level run, else <paramref name="otherwise"/>.</summary>
     public static string FirstScene(string otherwise)
@@ -78,11 +40,5 @@ internal sealed class PlayLevelRun
         var obj = new SceneObject("PlayLevelDriver");
         SceneObject.DontDestroyOnLoad(obj);
         obj.AddComponent<PlayLevelDriver>().Run = Current;
-    }
-
-    private static bool Fail(string reason)
-    {
-        Console.Error.WriteLine($"quillane: {reason}");
-        return false;
     }
 }

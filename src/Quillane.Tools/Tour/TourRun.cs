@@ -12,40 +12,19 @@ namespace Quillane.Tools.Tour;
 /// </summary>
 internal static class TourRun
 {
-    public const string Usage = "usage: tour --out DIR [--size WxH] [--data-dir DIR] [--ads MODE] [--fullscreen]";
-    private static readonly string[] NotTaken = ["--screenshot", "--frames", "--screen", "--stats", "--demo", "--text-demo", "--ui-demo", "--gallery", "--play-level", "--state"];
-
-    public static int Run(string[] args)
+    /// <summary>Plays the tour into <paramref name="outDir"/> with the window options given.</summary>
+    public static int Run(string outDir, AppOptions options)
     {
-        var rest = new List<string>(args[1..]);
-        int at = rest.IndexOf("--out");
-        if (at < 0 || at + 1 >= rest.Count || rest[at + 1].StartsWith("--", StringComparison.Ordinal))
-            return Fail("tour needs --out DIR; " + Usage);
-        string outDir = Path.GetFullPath(rest[at + 1]);
-        rest.RemoveRange(at, 2);
-        foreach (var option in NotTaken)
-            if (rest.Contains(option)) return Fail($"tour does not take {option}; " + Usage);
-        var options = AppOptions.Parse(rest, out var error);
-        if (options == null) return Fail(error!);
-        if (options.Help)
-        {
-            Console.WriteLine(Usage);
-            return 0;
-        }
         try
         {
             Directory.CreateDirectory(outDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"quillane: cannot write pictures to {outDir}: {e.Message}");
+            Console.Error.WriteLine($"{Program.Name}: cannot write pictures to {outDir}: {e.Message}");
             return 1;
         }
-        if (!Display.CanOpen(out var displayError))
-        {
-            Console.Error.WriteLine($"quillane: {displayError}");
-            return 1;
-        }
+        if (!Quillane.Desktop.GameWindow.CheckDisplay(Program.Name)) return 1;
 
         string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-tour-" + Environment.ProcessId) : null;
         try
@@ -55,7 +34,7 @@ internal static class TourRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"quillane: cannot use the data directory: {e.Message}");
+            Console.Error.WriteLine($"{Program.Name}: cannot use the data directory: {e.Message}");
             return 1;
         }
         finally
@@ -77,7 +56,7 @@ internal static class TourRun
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"quillane: {e.Message}");
+            Console.Error.WriteLine($"{Program.Name}: {e.Message}");
             return 1;
         }
         using (window)
@@ -106,11 +85,5 @@ internal static class TourRun
     private static void OnLog(LogEntry entry)
     {
         if (entry.Level >= LogLevel.Warning) Console.Error.WriteLine($"tour: the game logged {entry.Level}: {entry.Message}");
-    }
-
-    private static int Fail(string reason)
-    {
-        Console.Error.WriteLine($"quillane: {reason}");
-        return 2;
     }
 }

@@ -1,0 +1,36 @@
+using Engine;
+using Engine.Fonts;
+using Quillane.Content;
+
+namespace Quillane.Tools;
+
+/// <summary>
+/// <c>quillane-tools emoji-pack DIR</c>: draws every emoji of <see cref="GameEmoji.Sequences"/>
+/// from this machine's colour emoji font into DIR as the PNGs the game ships. Run it after
+/// adding an emoji to a text; the pictures are kept with the sources, so building the game needs
+/// no font.
+/// </summary>
+internal static class EmojiPackTool
+{
+    public static int Run(string folder)
+    {
+        Log.ConsoleEnabled = false;
+        var renderer = new EmojiRenderer(FontLocator.FindEmojiFont());
+        if (!renderer.IsAvailable)
+        {
+            Console.Error.WriteLine($"{Program.Name}: no colour emoji font on this machine to draw the pack from");
+            return 1;
+        }
+        Directory.CreateDirectory(folder);
+        int size = GameEmoji.PictureSize;
+        foreach (var sequence in GameEmoji.Sequences)
+        {
+            var picture = renderer.RenderTexture(sequence, size, size);
+            string path = Path.Combine(folder, EmojiPack.KeyOf(sequence) + ".png");
+            picture.SavePng(path);
+            Console.WriteLine($"{sequence} -> {path}");
+        }
+        Console.WriteLine($"{GameEmoji.Sequences.Length} emoji drawn from {renderer.FontPath}");
+        return 0;
+    }
+}
