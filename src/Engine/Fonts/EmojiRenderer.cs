@@ -4,10 +4,11 @@ using SkiaSharp;
 namespace Engine.Fonts;
 
 /// <summary>
-/// Draws emoji in colour from the machine's colour emoji font. A whole sequence (joined family,
-/// skin tone, flag, keycap) is shaped into the font's single glyph for it and drawn centred,
-/// scaled to fit the requested size. Without a colour emoji font every image is blank
-/// (transparent), and one line in the log says so.
+/// Draws emoji in colour: from the pre-drawn pictures shipped with the program when it has the
+/// sequence, else from the machine's colour emoji font. A whole sequence (joined family, skin
+/// tone, flag, keycap) is shaped into the font's single glyph for it and drawn centred, scaled to
+/// fit the requested size. A sequence neither has is blank (transparent), and one line in the log
+/// says the font is missing.
 /// </summary>
 public sealed class EmojiRenderer
 {
@@ -15,12 +16,14 @@ public sealed class EmojiRenderer
 
     private static EmojiRenderer? _shared;
 
-    private readonly SKTypeface? _typeface;
-    private readonly Blob? _blob;
-    private readonly Face? _face;
-    private readonly HarfBuzzSharp.Font? _shaper;
+    private SKTypeface? _typeface;
+    private Blob? _blob;
+    private Face? _face;
+    private HarfBuzzSharp.Font? _shaper;
     private readonly HarfBuzzSharp.Buffer _buffer = new();
-    private readonly SKFont? _font;
+    private SKFont? _font;
+    private readonly EmojiPack? _pack;
+    private Func<string?>? _findFont;
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private ushort[] _glyphs = new ushort[16];
     private SKPoint[] _positions = new SKPoint[16];
@@ -31,7 +34,19 @@ public sealed class EmojiRenderer
 
     /// <summary>Uses the colour emoji font file at <paramref name="fontPath"/>; a missing or unreadable
     /// file gives a renderer that draws nothing.</summary>
-    public EmojiRenderer(string? fontPath)
+    public EmojiRenderer(string? fontPath) => OpenFont(fontPath);
+
+    /// <summary>
+    /// Draws from <paramref name="pack"/> first; the font <paramref name="findFont"/> names is
+    /// looked for only when a sequence is not in the pack (finding it can take a while).
+    /// </summary>
+    public EmojiRenderer(EmojiPack pack, Func<string?> findFont)
+    {
+        _pack = pack;
+        _findFont = findFont;
+    }
+
+    private void OpenFont(string? fontPath)
     {
         FontPath = fontPath;
         if (fontPath != null && File.Exists(fontPath))
@@ -51,18 +66,37 @@ public sealed class EmojiRenderer
         }
         if (IsAvailable) Log.Info($"[EmojiRenderer] Colour emoji font: {fontPath}");
         else Log.Warning(fontPath == null
-            ? "[EmojiRenderer] No colour emoji font is installed; emoji are drawn blank."
+            ? _pack != null ? "[EmojiRenderer] No colour emoji font is installed; emoji the program does not ship are drawn blank." : "[EmojiRenderer] No colour emoji font is installed; emoji are drawn blank."
             : $"[EmojiRenderer] Colour emoji font {fontPath} cannot be read; emoji are drawn blank.");
     }
 
     /// <summary>The renderer over the machine's colour emoji font, made on first use.</summary>
-    public static EmojiRenderer Shared => _shared ??= new EmojiRenderer(FontLocator.FindEmojiFont());
+    public static EmojiRenderer Shared => _shared ??= new EmojiRenderer(
+        EmojiPack.Load(Path.Combine(FontLocator.BundledFolder, "Emoji")), FontLocator.FindEmojiFont);
 
-    /// <summary>The font file given to this renderer.</summary>
-    public string? FontPath { get; }
+    /// <summary>The font file given to this renderer (null until a pack renderer first needs it).</summary>
+    public string? FontPath { get; private set; }
 
-    /// <summary>True when a colour emoji font is loaded (otherwise every image is blank).</summary>
-    public bool IsAvailable => _font != null && !_unloaded;
+    /// <summary>True when a colour emoji font is loaded (otherwise only the pack's sequences draw).</summary>
+    public bool IsAvailable
+    {
+        get
+        {
+            EnsureFont();
+            return _font != null && !_unloaded;
+        }
+    }
+
+    /// <summary>The pre-drawn pictures this renderer draws from first, if any.</summary>
+    public EmojiPack? Pack => _pack;
+
+    private void EnsureFont()
+    {
+        if (_findFont == null) return;
+        var find = _findFont;
+        _findFont = null;
+        OpenFont(find());
+    }
 
     /// <summary>
     /// Draws <paramref name="text"/> into <paramref name="rgba"/> as <paramref name="width"/> ×
@@ -75,6 +109,7 @@ public sealed class EmojiRenderer
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Emoji image size must be positive.");
         if (rgba.Length < width * height * 4) throw new ArgumentException("Pixel buffer is smaller than width × height × 4.", nameof(rgba));
         var target = rgba[..(width * height * 4)];
+        if (!_unloaded && !string.IsNullOrEmpty(text) && _pack != null && _pack.TryDraw(text, target, width, height)) return text.Length;
         target.Clear();
         if (!IsAvailable || string.IsNullOrEmpty(text)) return 0;
 
@@ -116,7 +151,7 @@ public sealed class EmojiRenderer
     }
 
     /// <summary>Number of glyphs the font shapes <paramref name="text"/> into (a joined sequence is one).</summary>
-    internal int GlyphCountOf(string text) => IsAvailable ? Shape(text, out _, out _) : 0;
+    internal int GlyphCountOf(string text) => _pack != null && _pack.Contains(text) ? 1 : IsAvailable ? Shape(text, out _, out _) : 0;
 
     // Shapes into _glyphs and _positions (in ems, pen relative, y down); returns the glyph count.
     private int Shape(string text, out float advance, out int drawn)

@@ -1,15 +1,28 @@
 namespace Engine.Fonts;
 
 /// <summary>
-/// Finds the fonts the game draws with on this machine: a rounded sans family when one is
-/// installed, else DejaVu Sans, else any font at all. Asks fontconfig first and searches the usual
-/// font folders when it is missing. The result is kept until the engine state is reset.
+/// Finds the fonts the game draws with: first the typefaces shipped in the program's
+/// <c>Fonts</c> folder (so the look is the same on every machine), then the machine's own — a
+/// rounded sans family when one is installed, else DejaVu Sans, else any font at all, asking
+/// fontconfig first and searching the usual font folders when it is missing. The result is kept
+/// until the engine state is reset.
 /// </summary>
 public static class FontLocator
 {
-    /// <summary>Friendly rounded families, in order of preference.</summary>
+    /// <summary>Friendly rounded families, in order of preference; the first is the one shipped.</summary>
     public static readonly IReadOnlyList<string> PreferredFamilies =
-        ["Nunito", "Varela Round", "M PLUS Rounded 1c", "Fredoka", "Quicksand", "Comfortaa"];
+        ["Quicksand", "Nunito", "Varela Round", "M PLUS Rounded 1c", "Fredoka", "Comfortaa"];
+
+    /// <summary>The folder of the shipped typefaces (and the pre-drawn emoji under <c>Emoji</c>).</summary>
+    public static string BundledFolder { get; set; } = DefaultBundledFolder;
+
+    public static string DefaultBundledFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    /// <summary>The machine's font folders; null for <see cref="DefaultFolders"/>. Tests point it at an empty folder.</summary>
+    public static IReadOnlyList<string>? SystemFolders { get; set; }
+
+    /// <summary>Whether the machine's fontconfig is asked (off with <see cref="SystemFolders"/> set in tests).</summary>
+    public static bool UseFontconfig { get; set; } = true;
 
     /// <summary>The family used when no preferred one is installed.</summary>
     public const string FallbackFamily = "DejaVu Sans";
@@ -37,7 +50,7 @@ public static class FontLocator
         if (!_searched)
         {
             var families = new List<string>(PreferredFamilies) { FallbackFamily };
-            _faces = Search(families, DefaultFolders(), useFontconfig: true);
+            _faces = FromBundled(families) is { } bundled ? Found(bundled) : Search(families, MachineFolders(), UseFontconfig);
             _searched = true;
         }
         return _faces;
@@ -48,7 +61,7 @@ public static class FontLocator
     public static FontFaces? FindFamily(string family)
     {
         if (string.IsNullOrWhiteSpace(family)) return null;
-        return FromFontconfig(family) ?? FromFiles(family, IndexFolders(DefaultFolders()));
+        return FromBundled([family]) ?? (UseFontconfig ? FromFontconfig(family) : null) ?? FromFiles(family, IndexFolders(MachineFolders()));
     }
 
     /// <summary>The colour emoji font file, or null when none is installed.</summary>
@@ -56,7 +69,7 @@ public static class FontLocator
     {
         if (!_emojiSearched)
         {
-            _emoji = SearchEmoji(DefaultFolders(), useFontconfig: true);
+            _emoji = SearchEmoji(MachineFolders(), UseFontconfig, knownFiles: SystemFolders == null);
             _emojiSearched = true;
         }
         return _emoji;
@@ -69,6 +82,19 @@ public static class FontLocator
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string userData = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(userData, "fonts"), Path.Combine(home, ".fonts")];
+    }
+
+    private static IReadOnlyList<string> MachineFolders() => SystemFolders ?? DefaultFolders();
+
+    // The first of the families shipped with the program, read from its own folder only.
+    private static FontFaces? FromBundled(IReadOnlyList<string> families)
+    {
+        if (!Directory.Exists(BundledFolder)) return null;
+        var files = new List<string>(ListFontFiles(BundledFolder, recursive: false));
+        files.Sort(StringComparer.Ordinal);
+        foreach (var family in families)
+            if (FromFiles(family, files) is { } faces) return faces;
+        return null;
     }
 
     /// <summary>The family of <paramref name="path"/>: that file as the regular face, and the bold,
@@ -113,7 +139,7 @@ public static class FontLocator
         return null;
     }
 
-    internal static string? SearchEmoji(IReadOnlyList<string> folders, bool useFontconfig)
+    internal static string? SearchEmoji(IReadOnlyList<string> folders, bool useFontconfig, bool knownFiles = true)
     {
         if (useFontconfig)
         {
@@ -124,7 +150,8 @@ public static class FontLocator
             foreach (var line in list?.Split('\n', StringSplitOptions.RemoveEmptyEntries) ?? [])
                 if (File.Exists(line)) return line;
         }
-        foreach (var f in _knownEmojiFiles) if (File.Exists(f)) return f;
+        if (knownFiles)
+            foreach (var f in _knownEmojiFiles) if (File.Exists(f)) return f;
         foreach (var f in IndexFolders(folders))
             if (Path.GetFileName(f).Contains("ColorEmoji", StringComparison.OrdinalIgnoreCase)) return f;
         return null;
@@ -170,7 +197,9 @@ public static class FontLocator
             var (fam, style) = FontFileName.Split(f);
             if (style >= 0 && slots[style] == null && string.Equals(fam, wanted, StringComparison.OrdinalIgnoreCase)) slots[style] = f;
         }
-        return slots[0] == null ? null : new FontFaces(family, slots[0]!, slots[1], slots[2], slots[3]);
+        // A family shipped as its bold face alone draws its regular text with that face.
+        string? regular = slots[0] ?? slots[1];
+        return regular == null ? null : new FontFaces(family, regular, slots[1], slots[2], slots[3]);
     }
 
     private static List<string> IndexFolders(IReadOnlyList<string> folders)
@@ -199,5 +228,8 @@ public static class FontLocator
         _searched = false;
         _emoji = null;
         _emojiSearched = false;
+        BundledFolder = DefaultBundledFolder;
+        SystemFolders = null;
+        UseFontconfig = true;
     }
 }

@@ -97,7 +97,7 @@ public sealed class EmojiRendererTests : EngineFixture
     [Fact]
     public void AnUnloadedRendererDrawsNothingEvenWhenUnloadedTwice()
     {
-        var renderer = new EmojiRenderer(EmojiRenderer.Shared.FontPath);
+        var renderer = new EmojiRenderer(FontLocator.FindEmojiFont());
         Assert.True(renderer.IsAvailable);
         renderer.Unload();
         renderer.Unload();

@@ -2,13 +2,14 @@ using Engine.Fonts;
 
 namespace Engine.Tests.Fonts;
 
-/// <summary>DejaVu Sans (installed with the machine's core fonts) and helpers that read glyphs back
-/// out of an atlas.</summary>
+/// <summary>DejaVu Sans (its regular face kept with these tests, its bold the one the game ships)
+/// and helpers that read glyphs back out of an atlas.</summary>
 internal static class FontTestData
 {
     public static FontFaces DejaVu()
     {
-        var faces = FontLocator.Search([FontLocator.FallbackFamily], FontLocator.DefaultFolders(), useFontconfig: true);
+        string fonts = Path.Combine(AppContext.BaseDirectory, "Fonts");
+        var faces = FontLocator.Search([FontLocator.FallbackFamily], [Path.Combine(fonts, "Data"), fonts], useFontconfig: false);
         Assert.NotNull(faces);
         Assert.Equal(FontLocator.FallbackFamily, faces.Family);
         return faces;
