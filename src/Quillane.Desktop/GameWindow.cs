@@ -35,12 +35,18 @@ public static class GameWindow
         return true;
     }
 
-    /// <summary>Opens the window; null with a printed line when the windowing library refuses.</summary>
+    /// <summary>The game's icon beside the program, shown by the window.</summary>
+    public static string IconPath => Path.Combine(AppContext.BaseDirectory, "icons", "hicolor", "64x64", "apps", AppId + ".png");
+
+    /// <summary>The game's desktop id: its desktop entry, metainfo and icon are named by it.</summary>
+    public const string AppId = "io.github.quillane.Quillane";
+
+    /// <summary>Opens the window with the game's icon; null with a printed line when the windowing library refuses.</summary>
     public static WindowHost? Open(string program, WindowOptions options)
     {
         try
         {
-            return new WindowHost(options);
+            return new WindowHost(options with { IconPath = options.IconPath ?? IconPath });
         }
         catch (InvalidOperationException e)
         {

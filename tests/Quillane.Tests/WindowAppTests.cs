@@ -43,6 +43,30 @@ public class WindowAppTests
     }
 
     [Fact]
+    public void TheGameKeepsItsCachesUnderTheXdgCacheAndStartsANewLogEachRun()
+    {
+        var dir = TempDir();
+        try
+        {
+            string data = Path.Combine(dir, "data"), cache = Path.Combine(dir, "cache");
+            var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+            for (int run = 0; run < 2; run++)
+            {
+                var result = AppRun.Game(["--size", "360x640", "--frames", "60", "--data-dir", data], needsDisplay: true, TimeSpan.FromSeconds(120), environment: env);
+                Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Output}");
+            }
+
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(cache, "Quillane", "sprites")));
+            Assert.False(Directory.Exists(Path.Combine(data, "cache")), "a cache was written into the data directory");
+            // One run in each file: the sound device line is written once per start.
+            foreach (var log in new[] { "quillane.log", "quillane.log.1" })
+                Assert.Single(File.ReadAllLines(Path.Combine(data, log)), l => l.Contains("[Audio]", StringComparison.Ordinal));
+            Assert.False(File.Exists(Path.Combine(data, "quillane.log.2")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void WithoutADisplayTheAppSaysSoInOneLineAndFails()
     {
         var run = AppRun.Game(["--frames", "1"], needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true);

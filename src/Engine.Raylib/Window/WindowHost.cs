@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(0); // the host paces frames itself, sampling input while it waits
         Raylib_cs.Raylib.SetWindowMinSize(WindowOptions.MinSize, WindowOptions.MinSize);
+        SetIcon(options.IconPath);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
         Renderer = new RaylibRenderer();
@@ -49,6 +50,17 @@ public sealed class WindowHost : IDisposable
         Input.FullscreenToggleRequested += () => _toggleFullscreen = true;
         Install();
         _lastFrame = _clock.Elapsed.TotalSeconds;
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path)) return;
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (!Raylib_cs.Raylib.IsImageValid(image)) return;
+        // The window system takes 8-bit RGBA only.
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.SetWindowIcon(image);
+        Raylib_cs.Raylib.UnloadImage(image);
     }
 
     /// <summary>Makes this window the engine's renderer, drawing device and input source.</summary>

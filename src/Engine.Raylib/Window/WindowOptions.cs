@@ -14,4 +14,6 @@ public sealed record WindowOptions
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
     public bool Resizable { get; init; } = true;
+    /// <summary>A PNG shown as the window's icon (task bar, window list); none when null or missing.</summary>
+    public string? IconPath { get; init; }
 }

@@ -40,22 +40,41 @@ public static class Log
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(line); else Console.Error.WriteLine(line);
             }
-            try { _file?.WriteLine(line); }
-            catch (IOException) { _file = null; }
+            WriteToFile(line);
         }
         Written?.Invoke(entry);
     }
 
-    /// <summary>Sends lines to <paramref name="path"/> as well (appending). Idempotent per path.</summary>
+    /// <summary>Earlier runs' logs kept beside the current one (<c>quillane.log.1</c> is the last run's).</summary>
+    public const int KeptRuns = 4;
+
+    /// <summary>Largest size of one run's log; a run that reaches it says so and writes no more to the file.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly HashSet<string> _rotated = new(StringComparer.Ordinal);
+    private static long _fileBytes;
+    private static bool _fileFull;
+
+    /// <summary>
+    /// Sends lines to <paramref name="path"/> as well. The first time a process opens a path the
+    /// logs of earlier runs move one step down (<c>.1</c> … <c>.<see cref="KeptRuns"/></c>, the
+    /// oldest dropped) and the run starts a new file; opening it again in the same run appends.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (_lock)
         {
             _file?.Dispose();
+            _file = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                string full = Path.GetFullPath(path);
+                if (_rotated.Add(full)) Rotate(full);
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _fileBytes = stream.Length;
+                _fileFull = _fileBytes >= MaxFileBytes;
+                _file = new StreamWriter(stream) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -63,6 +82,39 @@ public static class Log
                 Console.Error.WriteLine($"[Log] Cannot open log file {path}: {e.Message}");
             }
         }
+    }
+
+    /// <summary>Lets the next <see cref="OpenFile"/> of a path rotate again, as a new run's would (for tests).</summary>
+    internal static void ForgetOpenedFiles()
+    {
+        lock (_lock) _rotated.Clear();
+    }
+
+    private static void Rotate(string path)
+    {
+        if (!File.Exists(path)) return;
+        File.Delete($"{path}.{KeptRuns}");
+        for (int i = KeptRuns - 1; i >= 1; i--)
+            if (File.Exists($"{path}.{i}")) File.Move($"{path}.{i}", $"{path}.{i + 1}");
+        File.Move(path, path + ".1");
+    }
+
+    // Under the lock: one line to the file, unless this run's log has reached its cap.
+    private static void WriteToFile(string line)
+    {
+        if (_file == null || _fileFull) return;
+        try
+        {
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            if (_fileBytes >= MaxFileBytes)
+            {
+                _fileFull = true;
+                _file.WriteLine($"[Log] This run's log reached {MaxFileBytes / (1024 * 1024)} MB; later lines are left out of the file.");
+                return;
+            }
+            _file.WriteLine(line);
+        }
+        catch (IOException) { _file = null; }
     }
 
     /// <summary>Starts collecting lines in memory (replacing any earlier capture).</summary>

@@ -16,6 +16,8 @@ public sealed class HeadlessHost
     {
         FixedDeltaTime = fixedDeltaTime;
         Application.SetPersistentDataPath(dataDirectory);
+        // A scripted run keeps its caches with its data, so runs never share or leave any.
+        Application.SetCachePath(Path.Combine(dataDirectory, "cache"));
         Screen.SetSize(width, height);
         EngineLoop.Renderer = new NullRenderer();
         MainThreadContext.MainThreadId = Environment.CurrentManagedThreadId;

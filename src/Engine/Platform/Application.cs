@@ -35,6 +35,42 @@ public static class Application
         Directory.CreateDirectory(_dataPath);
     }
 
+    private static string? _cachePath;
+
+    /// <summary>
+    /// Where what is built at run time is kept (sprite atlases, synthesised sounds), keyed by what
+    /// it is made from: <c>$XDG_CACHE_HOME/Quillane</c>, else <c>~/.cache/Quillane</c>, unless the
+    /// host set another. Deleting it loses nothing but time.
+    /// </summary>
+    public static string CachePath
+    {
+        get
+        {
+            if (_cachePath == null)
+            {
+                _cachePath = DefaultCachePath();
+                Directory.CreateDirectory(_cachePath);
+            }
+            return _cachePath;
+        }
+    }
+
+    /// <summary>Overrides the cache directory (a test's own folder, so runs do not share one).</summary>
+    public static void SetCachePath(string path)
+    {
+        _cachePath = Path.GetFullPath(path);
+        Directory.CreateDirectory(_cachePath);
+    }
+
+    public static string DefaultCachePath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, ProductName);
+    }
+
     public static string DefaultDataPath()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

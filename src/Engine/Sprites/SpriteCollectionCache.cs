@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 namespace Engine.Sprites;
 
 /// <summary>
-/// Built atlases on disk under <c>cache/sprites</c> of the data directory: for a collection
+/// Built atlases on disk under <c>sprites</c> of the cache directory: for a collection
 /// "ui" with content key K the files <c>ui-K.json</c> (the index, written last) and
 /// <c>ui-K-0.png</c>, <c>ui-K-1.png</c>, … (the atlases). K hashes everything the pixels depend
 /// on, so a changed SVG, sidecar, scale or packer gives a new key and the old files are removed.
@@ -16,7 +16,7 @@ internal static partial class SpriteCollectionCache
     /// <summary>Changes whenever the index layout changes.</summary>
     public const int FormatVersion = 1;
 
-    public static string CacheDirectory => Path.Combine(Application.PersistentDataPath, "cache", "sprites");
+    public static string CacheDirectory => Path.Combine(Application.CachePath, "sprites");
 
     /// <summary>The content key of a collection's inputs: 32 hexadecimal digits.</summary>
     public static string ComputeKey(IReadOnlyList<SvgSource> sortedSources, SpriteCollectionOptions options)

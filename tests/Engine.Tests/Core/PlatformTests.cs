@@ -70,6 +70,64 @@ public sealed class PlatformTests : EngineFixture
     }
 
     [Fact]
+    public void EachRunStartsANewLogAndTheLastFewRunsAreKept()
+    {
+        string file = Path.Combine(DataDir, "quillane.log");
+        for (int run = 1; run <= Log.KeptRuns + 2; run++)
+        {
+            Log.ForgetOpenedFiles(); // a new process
+            Log.OpenFile(file);
+            Log.Info($"run {run}");
+            // Opening the same file again within a run appends instead of rotating.
+            Log.OpenFile(file);
+            Log.Info($"run {run} again");
+            Log.Reset();
+        }
+
+        int last = Log.KeptRuns + 2;
+        Assert.Equal([$"run {last}", $"run {last} again"], Lines(file));
+        for (int back = 1; back <= Log.KeptRuns; back++)
+            Assert.Equal([$"run {last - back}", $"run {last - back} again"], Lines($"{file}.{back}"));
+        Assert.False(File.Exists($"{file}.{Log.KeptRuns + 1}"));
+
+        static string[] Lines(string path) => File.ReadAllLines(path).Select(l => l[(l.IndexOf("run", StringComparison.Ordinal))..]).ToArray();
+    }
+
+    [Fact]
+    public void ARunsLogStopsAtItsSizeCapWithOneLineSayingSo()
+    {
+        string file = Path.Combine(DataDir, "quillane.log");
+        Log.ForgetOpenedFiles();
+        Log.OpenFile(file);
+        string line = new('x', 1000);
+        for (long written = 0; written < Log.MaxFileBytes * 2; written += line.Length) Log.Info(line);
+        Log.Warning("after the cap");
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "after the cap")); // still logged elsewhere
+        Log.Reset();
+
+        var size = new FileInfo(file).Length;
+        Assert.InRange(size, Log.MaxFileBytes - 2 * line.Length, Log.MaxFileBytes + 200);
+        var lines = File.ReadAllLines(file);
+        Assert.Contains("reached", lines[^1]);
+        Assert.DoesNotContain(lines, l => l.Contains("after the cap", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CachesLiveUnderTheXdgCacheHomeElseTheHomeCache()
+    {
+        string old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") ?? "";
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(DataDir, "xdg-cache"));
+            Assert.Equal(Path.Combine(DataDir, "xdg-cache", "Quillane"), Application.DefaultCachePath());
+            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "relative/ignored");
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".cache", "Quillane"), Application.DefaultCachePath());
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old.Length == 0 ? null : old); }
+    }
+
+    [Fact]
     public void WorkPostedFromAnotherThreadRunsInTheNextFrameOnTheMainThread()
     {
         int ranOn = -1;

@@ -16,7 +16,7 @@ public sealed class SpriteCollectionTests : EngineFixture
         foreach (var f in Directory.GetFiles(FixtureDir)) File.Copy(f, Path.Combine(_svgDir, Path.GetFileName(f)));
     }
 
-    private static string CacheDir => Path.Combine(Application.PersistentDataPath, "cache", "sprites");
+    private static string CacheDir => Path.Combine(Application.CachePath, "sprites");
 
     [Fact]
     public void AFolderOfSvgFilesBecomesNamedSpritesWhosePixelsComeFromTheDrawings()

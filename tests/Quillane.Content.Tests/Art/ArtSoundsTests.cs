@@ -80,7 +80,7 @@ public sealed class ArtSoundsTests : ArtFixture
     public void ASoundIsSynthesisedOnceAndLaterStartsReadItFromTheCache()
     {
         var first = Clip("CoinAdded");
-        string dir = Path.Combine(Application.PersistentDataPath, "cache", "sounds");
+        string dir = Path.Combine(Application.CachePath, "sounds");
         var file = Assert.Single(Directory.GetFiles(dir, "*.wav"));
         var written = File.GetLastWriteTimeUtc(file);
 

@@ -12,8 +12,8 @@ public sealed class SynthCache
     /// <param name="directory">Folder of the cached files; created on the first write.</param>
     public SynthCache(string directory) => Directory = Path.GetFullPath(directory);
 
-    /// <summary>A cache in the "cache/sounds" folder of the data directory.</summary>
-    public static SynthCache InDataDirectory() => new(Path.Combine(Application.PersistentDataPath, "cache", "sounds"));
+    /// <summary>A cache in the "sounds" folder of the cache directory.</summary>
+    public static SynthCache InDataDirectory() => new(Path.Combine(Application.CachePath, "sounds"));
 
     public string Directory { get; }
 
