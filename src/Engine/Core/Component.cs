@@ -24,6 +24,7 @@ public abstract class Component
     internal bool _awoken;
     internal bool _started;
     internal bool _enabledCalled; // OnEnable delivered and OnDisable not yet
+    internal int _liveIndex = -1; // slot in the update list while registered there
     internal bool _destroyed;
     internal bool _pendingDestroy;
 

@@ -5,7 +5,7 @@ namespace Engine;
 /// list itself. The buffer only grows, doubling, so a steady walk allocates nothing. Clear the
 /// span a walk took once it is done, so the buffer does not keep walked objects alive.
 /// </summary>
-internal sealed class ListSnapshot<T> where T : class
+internal sealed class ListSnapshot<T> where T : class?
 {
     private T[] _items;
 

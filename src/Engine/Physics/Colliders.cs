@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>A rectangle in the object's local XY plane used by 2D point queries.</summary>
 public sealed class BoxCollider2D : Behaviour
 {
+    internal int _queryIndex = -1; // slot among the colliders queries test, while enabled
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
@@ -20,6 +21,7 @@ public sealed class BoxCollider2D : Behaviour
 /// <summary>An oriented box used by 3D ray casts.</summary>
 public sealed class BoxCollider : Behaviour
 {
+    internal int _queryIndex = -1; // slot among the colliders queries test, while enabled
     public Vector3 Size { get; set; } = Vector3.One;
     public Vector3 Center { get; set; }
 

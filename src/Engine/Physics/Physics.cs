@@ -2,13 +2,44 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>3D ray casts against box colliders in the loaded scenes.</summary>
+/// <summary>
+/// 3D ray casts against box colliders in the loaded scenes. The colliders tested are kept in a
+/// list as they are enabled and disabled, so a query costs what the enabled ones cost however
+/// many inactive objects the scenes hold. Hits at the same distance come in hierarchy order.
+/// </summary>
 public static class Physics
 {
     private static readonly List<BoxCollider> _colliders = new();
-    private static readonly List<BoxCollider> _tmp = new();
-    private static readonly List<SceneObject> _roots = new();
     private static readonly RaycastHit[] _one = new RaycastHit[1];
+
+    internal static void Add(BoxCollider c)
+    {
+        if (c._queryIndex >= 0) return;
+        c._queryIndex = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    // Swap-remove: the list's order does not matter, the results are sorted.
+    internal static void Remove(BoxCollider c)
+    {
+        int i = c._queryIndex;
+        if (i < 0) return;
+        c._queryIndex = -1;
+        int last = _colliders.Count - 1;
+        if (i != last)
+        {
+            var moved = _colliders[last];
+            _colliders[i] = moved;
+            moved._queryIndex = i;
+        }
+        _colliders.RemoveAt(last);
+    }
+
+    internal static void Clear()
+    {
+        foreach (var c in _colliders) c._queryIndex = -1;
+        _colliders.Clear();
+    }
 
     /// <summary>
     /// Fills <paramref name="results"/> with hits nearest first, up to its length; returns the count.
@@ -16,11 +47,10 @@ public static class Physics
     /// </summary>
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
-        Collect();
         int count = 0;
         foreach (var c in _colliders)
         {
-            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (!c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             var t = c.Intersect(ray, maxDistance);
             if (t == null) continue;
             var hit = new RaycastHit(c, t.Value, ray.GetPoint(t.Value));
@@ -44,34 +74,55 @@ public static class Physics
         int i = count;
         if (i == results.Length)
         {
-            if (results[i - 1].Distance <= hit.Distance) return count;
+            if (!After(results[i - 1], hit)) return count;
             i--;
         }
         else count++;
-        while (i > 0 && results[i - 1].Distance > hit.Distance) { results[i] = results[i - 1]; i--; }
+        while (i > 0 && After(results[i - 1], hit)) { results[i] = results[i - 1]; i--; }
         results[i] = hit;
         return count;
     }
 
-    private static void Collect()
-    {
-        _colliders.Clear();
-        SceneManager.CollectRoots(_roots);
-        foreach (var r in _roots)
-        {
-            r.GetComponentsInChildren(_tmp, includeInactive: false);
-            foreach (var c in _tmp) if (c.IsActiveAndEnabled) _colliders.Add(c);
-        }
-        _tmp.Clear();
-    }
+    private static bool After(in RaycastHit a, in RaycastHit b) => a.Distance > b.Distance
+        || (a.Distance == b.Distance && SceneManager.CompareHierarchyOrder(a.Collider.SceneObject, b.Collider.SceneObject) > 0);
 }
 
-/// <summary>2D point queries against box colliders in the loaded scenes.</summary>
+/// <summary>
+/// 2D point queries against box colliders in the loaded scenes, kept in a list as they are
+/// enabled and disabled (see <see cref="Physics"/>). Hits at the same depth come in hierarchy order.
+/// </summary>
 public static class Physics2D
 {
-    private static readonly List<BoxCollider2D> _tmp = new();
-    private static readonly List<SceneObject> _roots = new();
+    private static readonly List<BoxCollider2D> _colliders = new();
     private static readonly BoxCollider2D[] _one = new BoxCollider2D[1];
+
+    internal static void Add(BoxCollider2D c)
+    {
+        if (c._queryIndex >= 0) return;
+        c._queryIndex = _colliders.Count;
+        _colliders.Add(c);
+    }
+
+    internal static void Remove(BoxCollider2D c)
+    {
+        int i = c._queryIndex;
+        if (i < 0) return;
+        c._queryIndex = -1;
+        int last = _colliders.Count - 1;
+        if (i != last)
+        {
+            var moved = _colliders[last];
+            _colliders[i] = moved;
+            moved._queryIndex = i;
+        }
+        _colliders.RemoveAt(last);
+    }
+
+    internal static void Clear()
+    {
+        foreach (var c in _colliders) c._queryIndex = -1;
+        _colliders.Clear();
+    }
 
     /// <summary>
     /// Fills <paramref name="results"/> with the active, enabled colliders on layers in
@@ -83,17 +134,11 @@ public static class Physics2D
     {
         int count = 0;
         if (results.Length == 0) return 0;
-        SceneManager.CollectRoots(_roots);
-        foreach (var r in _roots)
+        foreach (var c in _colliders)
         {
-            r.GetComponentsInChildren(_tmp, includeInactive: false);
-            foreach (var c in _tmp)
-            {
-                if (!c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
-                if (c.OverlapPoint(point)) count = InsertByZ(results, count, c);
-            }
+            if (!c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (c.OverlapPoint(point)) count = InsertByZ(results, count, c);
         }
-        _tmp.Clear();
         return count;
     }
 
@@ -103,13 +148,19 @@ public static class Physics2D
         int i = count;
         if (i == results.Length)
         {
-            if (results[i - 1].Transform.Position.Z <= z) return count;
+            if (!After(results[i - 1], z, c)) return count;
             i--;
         }
         else count++;
-        while (i > 0 && results[i - 1].Transform.Position.Z > z) { results[i] = results[i - 1]; i--; }
+        while (i > 0 && After(results[i - 1], z, c)) { results[i] = results[i - 1]; i--; }
         results[i] = c;
         return count;
+    }
+
+    private static bool After(BoxCollider2D a, float z, BoxCollider2D b)
+    {
+        float az = a.Transform.Position.Z;
+        return az > z || (az == z && SceneManager.CompareHierarchyOrder(a.SceneObject, b.SceneObject) > 0);
     }
 
     public static BoxCollider2D? OverlapPoint(Vector2 point, int layerMask = Layers.Everything)

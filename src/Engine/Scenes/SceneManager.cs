@@ -15,8 +15,12 @@ public static class SceneManager
     private static Scene? _active;
     private static Scene? _persistent;
 
-    private static readonly List<Component> _live = new();
-    private static readonly ListSnapshot<Component> _liveSnapshot = new(64);
+    // The update list, in the order components were enabled. A disabled component leaves a hole
+    // (null) in its slot so removal costs the same however long the list is; the holes are
+    // squeezed out, keeping the order, once they are as many as the components left.
+    private static readonly List<Component?> _live = new();
+    private static readonly ListSnapshot<Component?> _liveSnapshot = new(64);
+    private static int _liveHoles;
     private static readonly List<Component> _destroyComponents = new();
     private static readonly List<SceneObject> _destroyObjects = new();
     private static readonly List<PendingOp> _pending = new();
@@ -214,16 +218,92 @@ public static class SceneManager
         _deferred.Add(o);
     }
 
-    internal static void RegisterLive(Component c) => _live.Add(c);
-    // Searched from the end: the components that go first are mostly the newest ones.
+    internal static void RegisterLive(Component c)
+    {
+        if (c._liveIndex >= 0) return;
+        c._liveIndex = _live.Count;
+        _live.Add(c);
+        if (c is BoxCollider2D box2D) Physics2D.Add(box2D);
+        else if (c is BoxCollider box) Physics.Add(box);
+    }
+
     internal static void UnregisterLive(Component c)
     {
-        int i = _live.LastIndexOf(c);
-        if (i >= 0) _live.RemoveAt(i);
+        int i = c._liveIndex;
+        if (i < 0) return;
+        c._liveIndex = -1;
+        if (c is BoxCollider2D box2D) Physics2D.Remove(box2D);
+        else if (c is BoxCollider box) Physics.Remove(box);
+        if (i == _live.Count - 1)
+        {
+            _live.RemoveAt(i);
+            return;
+        }
+        _live[i] = null;
+        if (++_liveHoles > 16 && _liveHoles * 2 >= _live.Count) CompactLive();
+    }
+
+    private static void CompactLive()
+    {
+        int to = 0;
+        for (int from = 0; from < _live.Count; from++)
+        {
+            var c = _live[from];
+            if (c == null) continue;
+            c._liveIndex = to;
+            _live[to++] = c;
+        }
+        _live.RemoveRange(to, _live.Count - to);
+        _liveHoles = 0;
+    }
+
+    private static readonly List<Transform> _pathA = new(), _pathB = new();
+
+    /// <summary>
+    /// The order of two objects in a depth-first walk of the loaded scenes (scenes in load order,
+    /// then roots, then children in sibling order, a parent before its children): negative when
+    /// <paramref name="a"/> comes first. Costs a walk up from both, so it is for ties only.
+    /// </summary>
+    internal static int CompareHierarchyOrder(SceneObject a, SceneObject b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        PathOf(a.Transform, _pathA);
+        PathOf(b.Transform, _pathB);
+        int n = Math.Min(_pathA.Count, _pathB.Count);
+        int result = _pathA.Count.CompareTo(_pathB.Count);
+        for (int i = 0; i < n; i++)
+        {
+            Transform x = _pathA[i], y = _pathB[i];
+            if (ReferenceEquals(x, y)) continue;
+            if (i > 0)
+            {
+                var siblings = _pathA[i - 1]._children;
+                result = siblings.IndexOf(x).CompareTo(siblings.IndexOf(y));
+            }
+            else
+            {
+                Scene? sx = x.SceneObject._scene, sy = y.SceneObject._scene;
+                result = sx == sy
+                    ? (sx?.RootIndex(x.SceneObject) ?? 0).CompareTo(sy?.RootIndex(y.SceneObject) ?? 0)
+                    : (sx == null ? -1 : _scenes.IndexOf(sx)).CompareTo(sy == null ? -1 : _scenes.IndexOf(sy));
+            }
+            break;
+        }
+        _pathA.Clear();
+        _pathB.Clear();
+        return result;
+    }
+
+    // The transforms from the root down to t.
+    private static void PathOf(Transform t, List<Transform> path)
+    {
+        path.Clear();
+        for (var p = t; p != null; p = p.Parent) path.Add(p);
+        path.Reverse();
     }
 
     /// <summary>Number of components currently receiving updates.</summary>
-    public static int LiveComponentCount => _live.Count;
+    public static int LiveComponentCount => _live.Count - _liveHoles;
 
     internal static void Invoke(Component c, Action<Component> call)
     {
@@ -236,7 +316,7 @@ public static class SceneManager
         var live = _liveSnapshot.Take(_live);
         foreach (var c in live)
         {
-            if (!c._started && c._enabledCalled && !c._destroyed)
+            if (c != null && !c._started && c._enabledCalled && !c._destroyed)
             {
                 c._started = true;
                 Invoke(c, static x => x.Start());
@@ -244,7 +324,7 @@ public static class SceneManager
         }
         foreach (var c in live)
         {
-            if (c._started && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.Update());
+            if (c != null && c._started && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.Update());
         }
         live.Clear();
     }
@@ -254,7 +334,7 @@ public static class SceneManager
         var live = _liveSnapshot.Take(_live);
         foreach (var c in live)
         {
-            if (c._started && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.LateUpdate());
+            if (c != null && c._started && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.LateUpdate());
         }
         live.Clear();
     }
@@ -264,24 +344,24 @@ public static class SceneManager
         var live = _liveSnapshot.Take(_live);
         foreach (var c in live)
         {
-            if (c._enabledCalled && !c._destroyed) Invoke(c, static x => x.OnGui());
+            if (c != null && c._enabledCalled && !c._destroyed) Invoke(c, static x => x.OnGui());
         }
         live.Clear();
     }
 
     internal static void BroadcastFocus(bool focus)
     {
-        foreach (var c in _live.ToArray()) if (!c._destroyed) Invoke(c, x => x.OnApplicationFocus(focus));
+        foreach (var c in _live.ToArray()) if (c != null && !c._destroyed) Invoke(c, x => x.OnApplicationFocus(focus));
     }
 
     internal static void BroadcastPause(bool paused)
     {
-        foreach (var c in _live.ToArray()) if (!c._destroyed) Invoke(c, x => x.OnApplicationPause(paused));
+        foreach (var c in _live.ToArray()) if (c != null && !c._destroyed) Invoke(c, x => x.OnApplicationPause(paused));
     }
 
     internal static void BroadcastQuit()
     {
-        foreach (var c in _live.ToArray()) if (!c._destroyed) Invoke(c, static x => x.OnApplicationQuit());
+        foreach (var c in _live.ToArray()) if (c != null && !c._destroyed) Invoke(c, static x => x.OnApplicationQuit());
     }
 
     internal static void ScheduleDestroy(SceneObject o)
@@ -441,7 +521,11 @@ public static class SceneManager
         _scenes.Clear();
         _active = null;
         _persistent = null;
+        foreach (var c in _live) if (c != null) c._liveIndex = -1;
         _live.Clear();
+        _liveHoles = 0;
+        Physics.Clear();
+        Physics2D.Clear();
         _liveSnapshot.Clear();
         _destroyComponents.Clear();
         _destroyObjects.Clear();

@@ -89,3 +89,94 @@ public sealed class PhysicsTests : EngineFixture
         Assert.Equal([front, middle], two);
     }
 }
+
+public sealed class ColliderQueryListTests : EngineFixture
+{
+    private static BoxCollider2D Box(string name, Vector3 pos, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
+        o.Transform.Position = pos;
+        return o.AddComponent<BoxCollider2D>();
+    }
+
+    [Fact]
+    public void CollidersAtOneDepthComeInHierarchyOrderHoweverTheyWereEnabled()
+    {
+        var root = new SceneObject("Root");
+        var a = Box("a", Vector3.Zero, root.Transform);
+        var b = Box("b", Vector3.Zero, root.Transform);
+        var c = Box("c", Vector3.Zero, b.Transform);
+        var front = Box("front", new Vector3(0, 0, -1));
+        // Enabling again moves a collider to the end of the query list; the answer does not change.
+        a.Enabled = false;
+        a.Enabled = true;
+        b.SceneObject.SetActive(false);
+        b.SceneObject.SetActive(true);
+
+        var hits = new BoxCollider2D[4];
+        Assert.Equal(4, Physics2D.OverlapPointNonAlloc(Vector2.Zero, hits));
+        Assert.Equal([front, a, b, c], hits);
+        var two = new BoxCollider2D[2];
+        Assert.Equal(2, Physics2D.OverlapPointNonAlloc(Vector2.Zero, two));
+        Assert.Equal([front, a], two);
+    }
+
+    [Fact]
+    public void ManyCollidersParkedAndBackAreEachFoundExactlyWhileEnabled()
+    {
+        var rows = new BoxCollider2D[300];
+        for (int i = 0; i < rows.Length; i++) rows[i] = Box("row" + i, new Vector3(i * 10, 0, 0));
+        // Park two in three, from the middle outwards, then bring every fourth back.
+        for (int i = 0; i < rows.Length; i++) if (i % 3 != 0) rows[(i * 7) % rows.Length].SceneObject.SetActive(false);
+        for (int i = 0; i < rows.Length; i += 4) rows[i].SceneObject.SetActive(true);
+
+        var hit = new BoxCollider2D[2];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int n = Physics2D.OverlapPointNonAlloc(new Vector2(i * 10, 0), hit);
+            bool active = rows[i].SceneObject.ActiveSelf;
+            Assert.Equal(active ? 1 : 0, n);
+            if (active) Assert.Same(rows[i], hit[0]);
+        }
+        SceneObject.Destroy(rows[0].SceneObject);
+        Host.RunFrame();
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+    }
+}
+
+public sealed class UpdateOrderTests : EngineFixture
+{
+    private static readonly List<int> _order = new();
+
+    private sealed class Numbered : Behaviour
+    {
+        public int Number;
+        protected internal override void Update() => _order.Add(Number);
+    }
+
+    [Fact]
+    public void DisablingManyKeepsTheOthersInTheOrderTheyWereEnabled()
+    {
+        int baseline = SceneManager.LiveComponentCount;
+        var all = new Numbered[200];
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i] = new SceneObject("n" + i).AddComponent<Numbered>();
+            all[i].Number = i;
+        }
+        Host.RunFrame();
+        // Holes everywhere, enough to squeeze them out, and two enabled again at the end.
+        for (int i = 0; i < all.Length; i++) if (i % 5 != 0) all[i].Enabled = false;
+        all[7].Enabled = true;
+        all[3].SceneObject.SetActive(false);
+        all[3].SceneObject.SetActive(true);
+        all[3].Enabled = true;
+        _order.Clear();
+        Host.RunFrame();
+
+        var expected = Enumerable.Range(0, all.Length).Where(i => i % 5 == 0).Append(7).Append(3).ToList();
+        Assert.Equal(expected, _order);
+        Assert.Equal(baseline + expected.Count, SceneManager.LiveComponentCount);
+    }
+}
