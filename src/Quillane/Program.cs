@@ -27,6 +27,7 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if ((options.ScreenshotPath ?? Play.PlayLevelRun.Current?.ScreenshotPath) is { } shot && !OutputTarget.IsWritable(shot)) return 1;
         // Opening a window without a display would abort the process inside the windowing library.
         if (!Display.CanOpen(out var displayError))
         {
@@ -91,6 +92,7 @@ internal static class Program
             if (window.Stats != null) Console.WriteLine(window.Stats.Report());
 
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
+            if (code == 0) code = Application.ExitCode;
             Application.NotifyQuit();
             Audio.Shutdown();
         }

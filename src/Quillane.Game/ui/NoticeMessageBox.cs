@@ -22,6 +22,7 @@ public sealed class NoticeMessageBox : MessageBox
 
     public string? TitleText { get; private set; }
     public string? BodyText => _body?.Value;
+    public Button? OkButton => _okButton;
 
     /// <summary>Queues a notice; <paramref name="ok"/> runs after it has been closed by OK or the back key.</summary>
     public static void Show(string title, string body, Action? ok = null)
