@@ -192,7 +192,6 @@ internal sealed record AppOptions
         {
             var full = Path.GetFullPath(o.ScreenshotPath);
             var dir = Path.GetDirectoryName(full);
-            if (Directory.Exists(full)) { error = $"--screenshot path '{o.ScreenshotPath}' is a directory"; return null; }
             if (dir != null && !Directory.Exists(dir)) { error = $"--screenshot directory '{dir}' does not exist"; return null; }
             o = o with { Frames = o.Frames ?? DefaultScreenshotFrames };
         }

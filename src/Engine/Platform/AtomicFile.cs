@@ -84,7 +84,7 @@ public static partial class AtomicFile
             0x2000 => "a character device",
             0x6000 => "a block device",
             0xC000 => "a socket",
-            0x1000 => "a named pipe",
+            0x1000 => "a pipe",
             _ => "not a regular file",
         };
     }
