@@ -10,6 +10,7 @@ namespace Quillane.Content.Tests.Screens;
 /// damaged, a catalogue that cannot be read. The player is told in a notice and is never left on
 /// a dead screen.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class BrokenDataTests : HubFixture, IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "quillane-broken-content", Guid.NewGuid().ToString("N"));
@@ -37,10 +38,36 @@ public sealed class BrokenDataTests : HubFixture, IDisposable
         GameContent.Register();
     };
 
-    [Fact]
-    public void PreferencesThatCannotBeSavedAreToldOnceAndTheFirstLevelStillPlays()
+    private bool _locked;
+
+    // Root ignores permissions, so the folder is made immutable for root and read-only otherwise.
+    private void Lock(bool locked)
     {
-        Boot(() => Directory.CreateDirectory(Path.Combine(DataDir, Preferences.FileName)));
+        if (_locked == locked) return;
+        _locked = locked;
+        if (Environment.UserName == "root")
+        {
+            using var p = System.Diagnostics.Process.Start("chattr", [locked ? "+i" : "-i", DataDir])!;
+            p.WaitForExit();
+            Assert.Equal(0, p.ExitCode);
+        }
+        else File.SetUnixFileMode(DataDir, locked ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    [Theory]
+    [InlineData("preferences file taken by a directory")]
+    [InlineData("read-only data directory")]
+    public void ProgressThatCannotBeSavedIsToldOnceAndTheFirstLevelStillPlays(string why)
+    {
+        Boot(() =>
+        {
+            if (why.StartsWith("preferences", StringComparison.Ordinal)) Directory.CreateDirectory(Path.Combine(DataDir, Preferences.FileName));
+            else
+            {
+                Directory.CreateDirectory(DataDir);
+                Lock(true);
+            }
+        });
 
         Assert.True(NoticeShown(SaveNotice.Title), $"top {BasePage.TopPage}, notice {NoticeMessageBox.Shown?.TitleText}");
         Assert.True(BasePage.IsOpened<GameplayPage>());
@@ -53,7 +80,8 @@ public sealed class BrokenDataTests : HubFixture, IDisposable
         Assert.Null(NoticeMessageBox.Shown);
         Assert.False(SettingsDataManager.IsVibroOn);
         Assert.Single(Log.Captured, e => e.Message.StartsWith("[Save] Telling the player", StringComparison.Ordinal));
-        Assert.True(Directory.Exists(Path.Combine(DataDir, Preferences.FileName)));
+        if (!_locked) Assert.True(Directory.Exists(Path.Combine(DataDir, Preferences.FileName)));
+        else Assert.Empty(Directory.GetFileSystemEntries(DataDir));
 
         Assert.True(BasePopup.IsOpen<LevelInfoPopup>());
         Click(BasePopup.Get<LevelInfoPopup>()!._startButton!);
@@ -89,6 +117,7 @@ public sealed class BrokenDataTests : HubFixture, IDisposable
 
     public new void Dispose()
     {
+        Lock(false);
         base.Dispose();
         try { Directory.Delete(_content, recursive: true); } catch (IOException) { }
     }
