@@ -8,8 +8,9 @@ namespace Engine;
 /// flushed so the new name survives a power loss. Temporary names are unique per write
 /// (".name.pid.n.tmp"), so threads writing the same file never share one. A rename replaces
 /// whatever has the target's name, so a target that is there but is not a regular file (a
-/// directory, a device, a socket, a pipe) is refused with <see cref="NotARegularFileException"/>
-/// and left as it is; a link to a regular file is written through, so the link stays.
+/// directory, a device, a socket, a pipe, a symbolic link) is refused with
+/// <see cref="NotARegularFileException"/> and left as it is. Links are not written through: a
+/// link in the data directory must not carry a write to wherever it points.
 /// </summary>
 public static partial class AtomicFile
 {
@@ -49,22 +50,24 @@ public static partial class AtomicFile
     /// </summary>
     public static void EnsureReplaceable(string path) => WritablePath(path);
 
-    // The full path a write renames its temporary file to: the target itself, or the regular file
-    // a link at the target leads to.
+    // The full path a write renames its temporary file to, once nothing but a regular file (or
+    // nothing at all) is found there.
     private static string WritablePath(string path)
     {
         string full = Path.GetFullPath(path);
-        string? kind = NonRegularKind(full);
+        string? kind = NonRegularKind(full, followLinks: false);
         if (kind != null) throw new NotARegularFileException(full, kind);
-        if (File.Exists(full) && new FileInfo(full).LinkTarget != null
-            && File.ResolveLinkTarget(full, returnFinalTarget: true) is { Exists: true } target)
-            return target.FullName;
         return full;
     }
 
-    /// <summary>What stands at <paramref name="path"/> (links followed) when it is not a regular file; null for a regular file or nothing.</summary>
-    public static string? NonRegularKind(string path)
+    /// <summary>
+    /// What stands at <paramref name="path"/> when it is not a regular file ("a directory", "a
+    /// character device" ...); null for a regular file or nothing. With <paramref name="followLinks"/>
+    /// a link is judged by what it leads to (for reading), else it is "a symbolic link" (for writing).
+    /// </summary>
+    public static string? NonRegularKind(string path, bool followLinks = true)
     {
+        if (!followLinks && new FileInfo(path).LinkTarget != null) return "a symbolic link";
         if (Directory.Exists(path)) return "a directory";
         if (!OperatingSystem.IsLinux()) return null;
         var buffer = new byte[StatxSize];

@@ -43,13 +43,14 @@ public static class SaveFailures
 public static class DamagedFiles
 {
     /// <summary>
-    /// Renames <paramref name="path"/> aside and returns the new path; null when there is no
-    /// regular file there (nothing to keep). A rename that fails throws, so the caller does not
-    /// write over a file it could not keep.
+    /// Renames <paramref name="path"/> aside (a link is moved as the link) and returns the new
+    /// path; null when there is no file there to keep. A rename that fails throws, so the caller
+    /// does not write over a file it could not keep.
     /// </summary>
     public static string? KeepAside(string path, DateTime? now = null)
     {
-        if (!File.Exists(path) || AtomicFile.NonRegularKind(path) != null) return null;
+        var entry = new FileInfo(path);
+        if (Directory.Exists(path) || (!entry.Exists && entry.LinkTarget == null)) return null;
         string stamp = (now ?? DateTime.Now).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";

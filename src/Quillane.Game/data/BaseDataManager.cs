@@ -36,7 +36,16 @@ public abstract class BaseDataManager<T> where T : class, INrbfRecord<T>, new()
     /// <summary>The stored record, with every number the game could not have written brought into range.</summary>
     protected T? Load()
     {
-        var data = Storage.Load<T>(RelativeFilePath);
+        T? data;
+        try
+        {
+            data = Storage.Load<T>(RelativeFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot even be read must not stop the game: it starts afresh, as for a damaged one.
+            data = Storage.Unreadable<T>(RelativeFilePath, e);
+        }
         if (data != null) Repair(data);
         return data;
     }

@@ -62,7 +62,8 @@ public static class Storage
     /// <summary>
     /// The stored record, or null when the file is missing or cannot be read as a <typeparamref name="T"/>
     /// (then a warning is logged, and the file is kept aside before the first save replaces it).
-    /// Loading never changes a file.
+    /// Errors opening or reading the file propagate (see <see cref="Unreadable{T}"/>). Loading never
+    /// changes a file.
     /// </summary>
     public static T? Load<T>(string relativeFilePath) where T : class, INrbfRecord<T>
     {
@@ -76,17 +77,12 @@ public static class Storage
         }
         if (!File.Exists(path)) return null;
         byte[] bytes;
-        try
+        using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             // Refused before decoding: a huge file costs time and memory in proportion to its size.
             if (fs.CanSeek && fs.Length > MaxRecordBytes)
                 return Damaged<T>(path, $"{record}: the file is {fs.Length} bytes, more than the {MaxRecordBytes} a record may have.");
             bytes = ReadAtMost(fs, MaxRecordBytes + 1);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Damaged<T>(path, $"{record}: {e.Message}");
         }
         if (bytes.Length > MaxRecordBytes)
             return Damaged<T>(path, $"{record}: the file is more than the {MaxRecordBytes} bytes a record may have.");
@@ -100,6 +96,13 @@ public static class Storage
             return Damaged<T>(path, $"{record}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// For a record whose file could not be opened or read: the warning of a damaged record, and the
+    /// file is kept aside before the first save over it. Returns null, the record's "no data".
+    /// </summary>
+    public static T? Unreadable<T>(string relativeFilePath, Exception error) where T : class =>
+        Damaged<T>(GetFilePath(relativeFilePath), $"{typeof(T).Name}: {error.Message}");
 
     private static T? Damaged<T>(string path, string why) where T : class
     {

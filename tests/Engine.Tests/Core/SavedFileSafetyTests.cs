@@ -36,22 +36,24 @@ public sealed class SavedFileSafetyTests : EngineFixture
     }
 
     [Fact]
-    public void AWriteThroughALinkReplacesTheFileItLeadsToAndKeepsTheLink()
+    public void AWriteOverALinkIsRefusedAndLeavesTheLinkAndWhatItLeadsTo()
     {
         string real = Path.Combine(DataDir, "real.json"), link = Path.Combine(DataDir, "link.json");
         File.WriteAllText(real, "old");
         File.CreateSymbolicLink(link, real);
-
-        AtomicFile.WriteAllText(link, "new");
-
-        Assert.Equal("new", File.ReadAllText(real));
-        Assert.Equal(real, new FileInfo(link).LinkTarget);
-
-        // A link to a directory is refused like the directory.
         string dirLink = Path.Combine(DataDir, "dir-link");
         Directory.CreateDirectory(Path.Combine(DataDir, "sub"));
         Directory.CreateSymbolicLink(dirLink, Path.Combine(DataDir, "sub"));
-        Assert.Throws<NotARegularFileException>(() => AtomicFile.WriteAllText(dirLink, "x"));
+
+        foreach (var target in new[] { link, dirLink })
+        {
+            var e = Assert.Throws<NotARegularFileException>(() => AtomicFile.WriteAllText(target, "new"));
+            Assert.Equal($"{target} is a symbolic link, not a regular file; it was left as it is", e.Message);
+        }
+
+        Assert.Equal("old", File.ReadAllText(real));
+        Assert.Equal(real, new FileInfo(link).LinkTarget);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(DataDir, "sub")));
     }
 
     public static TheoryData<string, string> WrongTypes() => new()

@@ -96,6 +96,25 @@ public sealed class StorageTests : DataFixture
     }
 
     [Fact]
+    public void ARecordThatCannotBeReadStartsAfreshWithTheWarningAndIsKeptAsideAtTheFirstSave()
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = RecordPath("CurrencyData");
+        // Reading a process's own memory map from offset 0 fails with an I/O error, even for root.
+        File.CreateSymbolicLink(path, "/proc/self/mem");
+
+        Assert.Equal(0, CurrencyDataManager.GetMoney());
+        var warning = Assert.Single(Log.Captured);
+        Assert.StartsWith("[Storage] Load data error: CurrencyData: ", warning.Message);
+
+        CurrencyDataManager.AddMoney(15, default);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(DataDir, "*.damaged-*"));
+        Assert.Equal("/proc/self/mem", new FileInfo(aside).LinkTarget);
+        Restart();
+        Assert.Equal(15, CurrencyDataManager.GetMoney());
+    }
+
+    [Fact]
     public void ARecordPathThatIsADirectoryWarnsAsADamagedRecordAndItsSavesAreReportedNotThrown()
     {
         string path = RecordPath("CurrencyData");
