@@ -77,7 +77,6 @@ public static class Cli
             if (string.IsNullOrWhiteSpace(v)) { r.AddError("--screenshot expects the path of the PNG to write"); return null; }
             var full = Path.GetFullPath(v);
             var dir = Path.GetDirectoryName(full);
-            if (Directory.Exists(full)) { r.AddError($"--screenshot path '{v}' is a directory"); return null; }
             if (dir != null && !Directory.Exists(dir)) { r.AddError($"--screenshot directory '{dir}' does not exist"); return null; }
             return v;
         },

@@ -20,6 +20,7 @@ public static class GameStartup
         hooks.BeforeSceneLoad("MainThreadHelper.Init", MainThreadHelper.Init);
         hooks.BeforeSceneLoad("AnalyticsDebug.Init", Ostrel.AnalyticsDebug.Init);
         hooks.BeforeSceneLoad("Levels.Init", Data.Levels.Init);
+        hooks.BeforeSceneLoad("SaveNotice.Init", SaveNotice.Init);
         // After the first scene: input, back key, recycler, screen utility, sound catalogue,
         // level-event subscribers, and the camera and skins pools.
         hooks.AfterSceneLoad("UiCameraRig.Init", Ostrel.UI.UiCameraRig.Init);

@@ -18,6 +18,8 @@ public static class GameState
         MainThreadHelper.Reset();
         Ostrel.UI.UiState.Reset();
         Ostrel.UI.ViewsState.Reset();
+        Ostrel.UI.NoticeMessageBox.ClearPending();
+        SaveNotice.Reset();
         Ostrel.Analytics.Reset();
         Ostrel.AnalyticsDebug.Reset();
         Ostrel.Tutorial.TutorialAnalyticsController.Reset();

@@ -62,6 +62,12 @@ public static class LevelsTool
         // Faults found while a level builds are printed as the check's own lines.
         Log.StartCapture();
         bool allSound = true;
+        // Levels the catalogue's own validation left out of play are faults too, not silence.
+        foreach (var problem in Quillane.Data.LevelsList.Instance.Problems)
+        {
+            Console.WriteLine($"{Quillane.Data.LevelsList.ResourcePath}: {problem}");
+            allSound = false;
+        }
         foreach (var result in check.CheckAll())
         {
             string head = $"level {result.Number} {result.Setting}";

@@ -21,6 +21,7 @@ internal static class Program
     /// <summary>The game's window with the harness options, when no subcommand is given.</summary>
     internal static int RunWindow(AppOptions options)
     {
+        if ((options.ScreenshotPath ?? Play.PlayLevelRun.Current?.ScreenshotPath) is { } shot && !OutputTarget.IsWritable(Name, shot)) return 1;
         if (!GameWindow.CheckDisplay(Name)) return 1;
         return Run(options);
     }
@@ -63,6 +64,7 @@ internal static class Program
             if (window.Stats != null) Console.WriteLine(window.Stats.Report());
 
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
+            if (code == 0) code = Application.ExitCode;
             Application.NotifyQuit();
             Audio.Shutdown();
         }

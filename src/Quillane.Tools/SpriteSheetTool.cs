@@ -16,6 +16,7 @@ internal static class SpriteSheetTool
     public static int Run(string target, string? dataDir)
     {
         string path = Path.GetFullPath(target);
+        if (!Quillane.Desktop.OutputTarget.IsWritable(Program.Name, path)) return 1;
         Log.ConsoleEnabled = false;
         Application.SetPersistentDataPath(dataDir ?? Path.Combine(Path.GetTempPath(), "quillane-sprite-sheet"));
         ArtSprites.Register();
@@ -60,7 +61,15 @@ internal static class SpriteSheetTool
                 px[i] = v; px[i + 1] = v; px[i + 2] = v; px[i + 3] = 255;
             }
         foreach (var (s, ox, oy) in placed) Blit(s, sheet, ox, oy, height);
-        sheet.SavePng(path);
+        try
+        {
+            sheet.SavePng(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quillane: cannot write {path}: {e.Message}");
+            return 1;
+        }
         Console.WriteLine($"{placed.Count} sprites of {bands.Count} collections ({fromCache} read from the cache) loaded in {loadMs:0} ms, written to {path}");
         return 0;
     }

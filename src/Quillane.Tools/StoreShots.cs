@@ -19,15 +19,35 @@ internal static class StoreShots
     /// <summary>Opens <paramref name="screen"/> (camera, chest or skins), played to <paramref name="stage"/> when given.</summary>
     public static int Run(string screen, StoreShotStage? stage, AppOptions options)
     {
+        if (options.ScreenshotPath != null && !Quillane.Desktop.OutputTarget.IsWritable(Program.Name, options.ScreenshotPath)) return 1;
         if (!Quillane.Desktop.GameWindow.CheckDisplay(Program.Name)) return 1;
-        // A look at a store starts from a new profile unless a data directory is given.
-        string? scratch = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId) : null;
-        Application.SetPersistentDataPath(options.DataDir ?? scratch!);
+        // A look at a store never changes a player's data: it plays on a scratch profile, a new
+        // one or a copy of the records and preferences of the data directory given.
+        string scratch = Path.Combine(Path.GetTempPath(), "quillane-store-" + Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            if (options.DataDir != null) CopyProfile(options.DataDir, scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Program.Name}: cannot copy the profile of {options.DataDir}: {e.Message}");
+            return 1;
+        }
+        Application.SetPersistentDataPath(scratch);
         try { return Show(screen, options, stage); }
         finally
         {
-            if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // The files directly in the data directory (records, preferences); caches are rebuilt.
+    private static void CopyProfile(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        foreach (var file in Directory.EnumerateFiles(from))
+            if (AtomicFile.NonRegularKind(file) == null) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
     }
 
     private static int Show(string screen, AppOptions options, StoreShotStage? stage)
@@ -46,16 +66,26 @@ internal static class StoreShots
         });
         var boot = Boot.Start(hooks, SceneName);
         int frames = options.Frames ?? 90;
+        string? writeError = null;
         for (int i = 1; i <= frames && !window.ShouldClose; i++)
         {
             if (i == frames && options.ScreenshotPath is { } path)
-                ScreenCapture.RequestCapture(image => image.SavePng(path));
+                ScreenCapture.RequestCapture(image =>
+                {
+                    try { image.SavePng(path); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writeError = e.Message; }
+                });
             stage?.BeforeFrame();
             window.RunFrame(1f / 60f);
         }
         if (options.Frames == null && options.ScreenshotPath == null) window.Run();
         if (boot.IsFaulted) Log.Exception(boot.Exception!);
         Application.NotifyQuit();
+        if (writeError != null)
+        {
+            Console.Error.WriteLine($"quillane: cannot write the screenshot {Path.GetFullPath(options.ScreenshotPath!)}: {writeError}");
+            return 1;
+        }
         return boot.IsFaulted ? 1 : 0;
     }
 

@@ -44,6 +44,7 @@ internal static class Program
 
     private static int Run(WindowOptions windowOptions, int fps, string? dataDir, bool dev, int? frames, string? screenshot)
     {
+        if (screenshot != null && !OutputTarget.IsWritable(Name, screenshot)) return 1;
         if (!GameWindow.CheckDisplay(Name)) return 1;
         if (!GameWindow.UseDataDirectory(Name, dataDir)) return 1;
         Application.TargetFrameRate = fps;
@@ -61,6 +62,7 @@ internal static class Program
             if (frames is int n) code = GameWindow.RunFrames(Name, window, n, screenshot);
             else window.Run();
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
+            if (code == 0) code = Application.ExitCode;
             Application.NotifyQuit();
             Audio.Shutdown();
         }

@@ -40,6 +40,14 @@ public sealed class DamagedContentTests : IDisposable
         { "LevelsList", """{ "Levels": [{ "SceneName": "A", "PhotoPointsData": null }] }""", "\"Levels[0].PhotoPointsData\" is missing" },
         { "LevelsList", """{ "Levels": [{ "SceneName": "A", "PhotoPointsData": [null, {}, {}] }] }""", "\"Levels[0].PhotoPointsData[0]\" is null" },
         { "LevelsList", "null", "holds null" },
+        { "LevelsList", Level("Point.AvailableDuration", "-5"), "\"Levels[0].PhotoPointsData[1].AvailableDuration\" -5 is not above 0; the level is left out" },
+        { "LevelsList", Level("Point.CameraPlacementData.PositionX", "1e308"), "\"Levels[0].PhotoPointsData[1].CameraPlacementData.PositionX\" Infinity is outside -1000 to 1000" },
+        { "LevelsList", Level("Point.PropPlacementData.RotationX", "-91"), "\"Levels[0].PhotoPointsData[1].PropPlacementData.RotationX\" -91 is outside -90 to 90" },
+        { "LevelsList", Level("Point.CameraFieldOfView", "0"), "\"Levels[0].PhotoPointsData[1].CameraFieldOfView\" 0 is outside 1 to 179" },
+        { "LevelsList", Level("Point.CutsceneEndTime", "0"), "\"Levels[0].PhotoPointsData[1].CutsceneEndTime\" 0 is neither -1 nor after the start 0" },
+        { "LevelsList", Level("Point.SlowMotionMultiplier", "-0.5"), "\"Levels[0].PhotoPointsData[1].SlowMotionMultiplier\" -0.5 is outside 0 to 10" },
+        { "LevelsList", Level("DefaultFieldOfView", "180"), "\"Levels[0].DefaultFieldOfView\" 180 is outside 1 to 179" },
+        { "LevelsList", Level("EndTargetPosition", """{ "x": 0, "y": -1e39, "z": 0 }"""), "\"Levels[0].EndTargetPosition.y\" -Infinity is outside" },
         { "ObjectPool/CameraPool", """{ "Items": null }""", "\"Items\" is missing" },
         { "ObjectPool/CameraPool", """{ "Items": [null] }""", "\"Items[0]\" is null" },
         { "ObjectPool/SkinsPool", "{}", "\"Items\" is empty" },
@@ -47,6 +55,20 @@ public sealed class DamagedContentTests : IDisposable
         { "PluginManager/Configurations", """{ "what": [1, 2] }""", "\"attribution.developerKey\" is empty" },
         { "PluginManager/Configurations", "<<garbage>>", "Cannot read" },
     };
+
+    // A catalogue of one sound level with one field set: "Point.X" on its middle photo point, else on the level.
+    private static string Level(string field, string value)
+    {
+        const string point = """{ "TargetName": "T", "CameraFieldOfView": 30, "AvailableDuration": 10, "CutsceneEndTime": -1 }""";
+        var catalogue = JsonNode.Parse($$"""{ "Levels": [{ "DefaultFieldOfView": 60, "SceneName": "A", "PhotoPointsData": [{{point}}, {{point}}, {{point}}] }] }""")!;
+        var level = catalogue["Levels"]![0]!;
+        bool onPoint = field.StartsWith("Point.", StringComparison.Ordinal);
+        var target = onPoint ? level["PhotoPointsData"]![1]! : level;
+        string[] keys = field.Split('.')[(onPoint ? 1 : 0)..];
+        for (int i = 0; i < keys.Length - 1; i++) target = target[keys[i]] ??= new JsonObject();
+        target[keys[^1]] = JsonNode.Parse(value);
+        return catalogue.ToJsonString();
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

@@ -46,7 +46,36 @@ public sealed class LevelFileFaultTests : IDisposable
         { """{ "Scene": "Yard", "Actors": [], "Sequence": { "tracks": [ { "type": "transform", "binding": "Ghost", "clips": [] } ] } }""", "Levels/Yard1.json: Sequence.tracks[0].binding: 'Ghost' is not an object of the scene" },
         { """{ "Scene": "Garden", "Actors": [], "Sequence": { "tracks": [] } }""", "Scenes/Garden.json: (file): not found" },
         { """{ "Actors": [] }""", "Levels/Yard1.json: Scene: missing" },
+        { """{ "Scene": "Yard", "Actors": [ { "Kind": "Dog", "Name": "Rex", "Position": [1e308, 0, 0] } ], "Sequence": { "tracks": [] } }""", "Levels/Yard1.json: Actors[0].Position: Infinity is outside" },
+        { """{ "Scene": "Yard", "Actors": [ { "Kind": "Dog", "Name": "Rex", "Position": [0, 0, 0], "Scale": 0 } ], "Sequence": { "tracks": [] } }""", "Levels/Yard1.json: Actors[0].Scale: 0 is not above 0" },
+        { """{ "Scene": "Yard", "Actors": [], "Sequence": { "duration": -4, "tracks": [] } }""", "Levels/Yard1.json: Sequence.duration: -4 is negative" },
+        { """{ "Scene": "Yard", "Actors": [ { "Kind": "Dog", "Name": "Rex", "Position": [0, 0, 0] } ], "Sequence": { "tracks": [ { "type": "transform", "binding": "Rex", "clips": [ { "start": 0, "duration": 2, "position": [ { "time": 0, "value": [-1e308, 0, 0] } ] } ] } ] } }""", "Levels/Yard1.json: Sequence.tracks[0].clips[0].position[0].value[0]: -1e308 is outside" },
+        { """{ "Scene": "Yard", "Actors": [], "Sequence": { "tracks": [ { "type": "activation", "binding": "Sun", "clips": [ { "start": -1, "duration": 2 } ] } ] } }""", "Levels/Yard1.json: Sequence.tracks[0].clips[0].start: -1 is negative" },
     };
+
+    [Fact]
+    public void ALevelFileThatIsADirectoryIsAFaultNotACrash()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "Levels", "Yard2.json"));
+        var builder = new LevelSceneBuilder();
+
+        Assert.False(builder.Read("Yard2"));
+        Assert.Equal(["Levels/Yard2.json: (file): is a directory, not a file"], builder.Errors);
+    }
+
+    [Fact]
+    public void ASettingWithNumbersPlayCannotUseIsReported()
+    {
+        File.WriteAllText(Path.Combine(_root, "Scenes", "Yard.json"), """{ "FogStart": 80, "FogEnd": 20, "GroundExtent": -5, "SunIntensity": 1e39, "Props": [ { "Kind": "Tree", "Position": [9, 0, 9], "RotationY": 900 } ] }""");
+        var builder = Read("""{ "Scene": "Yard", "Actors": [], "Sequence": { "tracks": [] } }""");
+
+        Assert.Equal([
+            "Scenes/Yard.json: SunIntensity: Infinity is outside 0 to 10",
+            "Scenes/Yard.json: FogStart: fog from 80 to 20 is not a distance range",
+            "Scenes/Yard.json: GroundExtent: -5 is not above 0 and at most 1000",
+            "Scenes/Yard.json: Props[0].RotationY: 900 is outside ±360",
+        ], builder.Errors);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

@@ -26,6 +26,7 @@ public static class EngineState
         Screen.Reset();
         Layers.Reset();
         Preferences.Reset();
+        SaveFailures.Reset();
         Application.Reset();
         Time.Reset();
         Log.Reset();

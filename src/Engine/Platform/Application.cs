@@ -102,6 +102,9 @@ public static class Application
     /// <summary>Asks the host to end the application after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 
+    /// <summary>The process's exit code when the host ends; the game sets it when it quits over a fault.</summary>
+    public static int ExitCode { get; set; }
+
     /// <summary>Called by the host when the window gains or loses focus.</summary>
     public static void NotifyFocus(bool hasFocus)
     {
@@ -137,6 +140,7 @@ public static class Application
         IsPaused = false;
         IsQuitting = false;
         QuitRequested = false;
+        ExitCode = 0;
         FocusChanged = null;
         PauseChanged = null;
         Quitting = null;

@@ -6,7 +6,11 @@ namespace Engine;
 /// Whole-file writes that never leave a half-written file behind: the bytes go to a temporary
 /// file beside the target, are flushed to disk, replace the target by rename, and the folder is
 /// flushed so the new name survives a power loss. Temporary names are unique per write
-/// (".name.pid.n.tmp"), so threads writing the same file never share one.
+/// (".name.pid.n.tmp"), so threads writing the same file never share one. A rename replaces
+/// whatever has the target's name, so a target that is there but is not a regular file (a
+/// directory, a device, a socket, a pipe, a symbolic link) is refused with
+/// <see cref="NotARegularFileException"/> and left as it is. Links are not written through: a
+/// link in the data directory must not carry a write to wherever it points.
 /// </summary>
 public static partial class AtomicFile
 {
@@ -15,7 +19,8 @@ public static partial class AtomicFile
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; on failure the old file is left as it was.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        path = WritablePath(path);
+        string dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
         long n = Interlocked.Increment(ref _writes);
         string tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{n}.tmp");
@@ -38,6 +43,54 @@ public static partial class AtomicFile
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Throws <see cref="NotARegularFileException"/> when something other than a regular file
+    /// stands at <paramref name="path"/>, as a write would; tools call it before doing the work.
+    /// </summary>
+    public static void EnsureReplaceable(string path) => WritablePath(path);
+
+    // The full path a write renames its temporary file to, once nothing but a regular file (or
+    // nothing at all) is found there.
+    private static string WritablePath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? kind = NonRegularKind(full, followLinks: false);
+        if (kind != null) throw new NotARegularFileException(full, kind);
+        return full;
+    }
+
+    /// <summary>
+    /// What stands at <paramref name="path"/> when it is not a regular file ("a directory", "a
+    /// character device" ...); null for a regular file or nothing. With <paramref name="followLinks"/>
+    /// a link is judged by what it leads to (for reading), else it is "a symbolic link" (for writing).
+    /// </summary>
+    public static string? NonRegularKind(string path, bool followLinks = true)
+    {
+        if (!followLinks && new FileInfo(path).LinkTarget != null) return "a symbolic link";
+        if (Directory.Exists(path)) return "a directory";
+        if (!OperatingSystem.IsLinux()) return null;
+        var buffer = new byte[StatxSize];
+        try
+        {
+            if (Statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return null; // nothing there (or not reachable: the write will say)
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null; // a C library without statx: only directories are told apart
+        }
+        int mode = BitConverter.ToUInt16(buffer, StatxModeOffset) & 0xF000;
+        return mode switch
+        {
+            0x8000 or 0 => null,
+            0x4000 => "a directory",
+            0x2000 => "a character device",
+            0x6000 => "a block device",
+            0xC000 => "a socket",
+            0x1000 => "a pipe",
+            _ => "not a regular file",
+        };
+    }
 
     /// <summary>
     /// Deletes the temporary files that writes of processes no longer running left in
@@ -104,6 +157,13 @@ public static partial class AtomicFile
         Close(fd);
     }
 
+    // statx(2) has one layout on every architecture, unlike stat(2); only the file type is asked for.
+    private const int AtFdCwd = -100, StatxSize = 256, StatxModeOffset = 28;
+    private const uint StatxType = 0x1;
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirFd, string path, int flags, uint mask, [Out] byte[] buffer);
+
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
 
@@ -112,4 +172,11 @@ public static partial class AtomicFile
 
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
+}
+
+/// <summary>A write refused because the target is there but is not a regular file; the target is left as it is.</summary>
+public sealed class NotARegularFileException(string path, string kind)
+    : IOException($"{path} is {kind}, not a regular file; it was left as it is")
+{
+    public string Path { get; } = path;
 }

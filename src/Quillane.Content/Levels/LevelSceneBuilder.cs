@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine;
 using Engine.Timeline;
 using Quillane.Content.Kit;
+using Quillane.Data;
 using Quillane.Gameplay;
 
 namespace Quillane.Content.Levels;
@@ -46,6 +47,7 @@ public sealed class LevelSceneBuilder
         Setting = ReadFile(scenePath, ContentJsonContext.Default.SceneFile);
         if (Setting == null) return false;
 
+        CheckSetting(scenePath, Setting);
         ObjectNames.Add(SunName);
         CheckPlacements(scenePath, "Props", Setting.Props, actors: false);
         CheckPlacements(levelPath, "Actors", Level.Actors, actors: true);
@@ -128,6 +130,9 @@ public sealed class LevelSceneBuilder
             else if (p.Kind != "Character" && !PropKit.Contains(p.Kind)) { Fault(file, at + ".Kind", $"unknown prop '{p.Kind}'"); ok = false; }
             if (p.Kind == "Character" && (p.Look == null || !CharacterKit.HasLook(p.Look))) { Fault(file, at + ".Look", $"unknown look '{p.Look}'"); ok = false; }
             if (p.Position is not { Length: 3 }) { Fault(file, at + ".Position", "needs [x, y, z]"); ok = false; }
+            else if (OutOfRange(p.Position, LevelsList.MaxCoordinate) is { } bad) { Fault(file, at + ".Position", $"{Number(bad)} is outside ±{LevelsList.MaxCoordinate}"); ok = false; }
+            if (!(p.RotationY >= -360f && p.RotationY <= 360f)) { Fault(file, at + ".RotationY", $"{Number(p.RotationY)} is outside ±360"); ok = false; }
+            if (!(p.Scale > 0f && p.Scale <= MaxScale)) { Fault(file, at + ".Scale", $"{Number(p.Scale)} is not above 0 and at most {MaxScale}"); ok = false; }
             if (p.Color != null && !Color.TryParseHex(p.Color, out _)) { Fault(file, at + ".Color", $"not a colour '{p.Color}'"); ok = false; }
             if (actors && string.IsNullOrWhiteSpace(p.Name)) { Fault(file, at + ".Name", "missing"); ok = false; }
             if (p.Name != null && ok && !ObjectNames.Add(p.Name)) { Fault(file, at + ".Name", $"'{p.Name}' is used twice"); ok = false; }
@@ -136,9 +141,54 @@ public sealed class LevelSceneBuilder
         }
     }
 
+    private const float MaxScale = 100f;
+
+    // Times that count from a start and cannot run backwards.
+    private static readonly HashSet<string> NonNegative = new(StringComparer.Ordinal) { "duration", "start", "time", "easeIn", "easeOut", "crossFade" };
+
+    private void CheckSetting(string file, SceneFile s)
+    {
+        if (!(s.SunIntensity >= 0f && s.SunIntensity <= 10f)) Fault(file, "SunIntensity", $"{Number(s.SunIntensity)} is outside 0 to 10");
+        if (s.SunAngles != null && OutOfRange(s.SunAngles, 360f) is { } angle) Fault(file, "SunAngles", $"{Number(angle)} is outside ±360");
+        if (!(s.FogStart >= 0f && s.FogEnd > s.FogStart && s.FogEnd <= 10f * LevelsList.MaxCoordinate)) Fault(file, "FogStart", $"fog from {Number(s.FogStart)} to {Number(s.FogEnd)} is not a distance range");
+        if (!(s.GroundExtent > 0f && s.GroundExtent <= LevelsList.MaxCoordinate)) Fault(file, "GroundExtent", $"{Number(s.GroundExtent)} is not above 0 and at most {LevelsList.MaxCoordinate}");
+    }
+
+    /// <summary>
+    /// Every number of the sequence as written: finite, within the world's coordinates, and the
+    /// times that count from a start (durations, starts, key times, fades) not negative.
+    /// </summary>
+    private void CheckSequenceNumbers(string file, JsonElement e, string path, string? name)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject()) CheckSequenceNumbers(file, p.Value, path + "." + p.Name, p.Name);
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray()) CheckSequenceNumbers(file, item, $"{path}[{i++}]", name);
+                break;
+            case JsonValueKind.Number:
+                double v = e.TryGetDouble(out double d) ? d : double.PositiveInfinity;
+                if (!(Math.Abs(v) <= LevelsList.MaxCoordinate)) Fault(file, path, $"{e.GetRawText()} is outside ±{LevelsList.MaxCoordinate}");
+                else if (v < 0 && name != null && NonNegative.Contains(name)) Fault(file, path, $"{e.GetRawText()} is negative");
+                break;
+        }
+    }
+
+    private static float? OutOfRange(float[] values, float limit)
+    {
+        foreach (float v in values) if (!(v >= -limit && v <= limit)) return v;
+        return null;
+    }
+
+    private static string Number(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private void ReadSequence(string file)
     {
         if (Level!.Sequence.ValueKind != JsonValueKind.Object) { Fault(file, "Sequence", "missing"); return; }
+        CheckSequenceNumbers(file, Level.Sequence, "Sequence", null);
         Sequence = TimelineJson.Parse(Level.Sequence.GetRawText(), file + ": Sequence");
         if (Sequence == null) { Fault(file, "Sequence", "not a readable sequence"); return; }
         for (int i = 0; i < Sequence.Tracks.Count; i++)
@@ -163,6 +213,7 @@ public sealed class LevelSceneBuilder
     private T? ReadFile<T>(string relative, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info) where T : class
     {
         string path = Path.Combine(Resources.DataRoot, relative);
+        if (Directory.Exists(path)) { Fault(relative, "(file)", "is a directory, not a file"); return null; }
         try
         {
             var value = JsonSerializer.Deserialize(File.ReadAllText(path), info);
@@ -173,6 +224,7 @@ public sealed class LevelSceneBuilder
         catch (DirectoryNotFoundException) { Fault(relative, "(file)", "not found"); }
         catch (JsonException e) { Fault(relative, e.Path ?? "(file)", FirstLine(e.Message)); }
         catch (IOException e) { Fault(relative, "(file)", e.Message); }
+        catch (UnauthorizedAccessException e) { Fault(relative, "(file)", e.Message); }
         return null;
     }
 

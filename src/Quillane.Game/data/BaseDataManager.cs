@@ -17,12 +17,35 @@ public abstract class BaseDataManager<T> where T : class, INrbfRecord<T>, new()
         set => _data = value;
     }
 
-    public virtual void Save() => Storage.Save(Data, RelativeFilePath);
+    /// <summary>
+    /// Saves the whole record. A write the disk or folder refuses is reported (the game tells the
+    /// player once) and the record lives on in memory, so play goes on.
+    /// </summary>
+    public virtual void Save()
+    {
+        try
+        {
+            Storage.Save(Data, RelativeFilePath);
+        }
+        catch (Exception e) when (Engine.SaveFailures.IsWriteError(e))
+        {
+            Engine.SaveFailures.Report(Storage.GetFilePath(RelativeFilePath), e);
+        }
+    }
 
     /// <summary>The stored record, with every number the game could not have written brought into range.</summary>
     protected T? Load()
     {
-        var data = Storage.Load<T>(RelativeFilePath);
+        T? data;
+        try
+        {
+            data = Storage.Load<T>(RelativeFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot even be read must not stop the game: it starts afresh, as for a damaged one.
+            data = Storage.Unreadable<T>(RelativeFilePath, e);
+        }
         if (data != null) Repair(data);
         return data;
     }

@@ -7,6 +7,7 @@ public static class Levels
 {
     private static List<LevelsList.LevelData>? _levelsData;
     private static int _generation;
+    private static bool _failed;
 
     /// <summary>Start-up hook before the first scene: starts loading the catalogue.</summary>
     public static void Init() => LoadLevelsData();
@@ -16,6 +17,12 @@ public static class Levels
 
     /// <summary>True once the catalogue has arrived.</summary>
     public static bool IsLoaded => _levelsData != null;
+
+    /// <summary>
+    /// True once the load has ended without a level to play: the asset is missing or unreadable,
+    /// or it holds no playable level. Screens waiting for the catalogue stop waiting then.
+    /// </summary>
+    public static bool HasFailed => _failed || _levelsData is { Count: 0 };
 
     /// <summary>The entry at the saved level index; fails when the catalogue is not loaded or the index is outside it.</summary>
     public static LevelsList.LevelData CurrentLevelData => Data[ProgressDataManager.CurrentLevelNumber];
@@ -36,6 +43,7 @@ public static class Levels
             if (list == null)
             {
                 Log.Error($"[Levels] Load levels data error: no \"{LevelsList.ResourcePath}\" resource.");
+                _failed = true;
                 return;
             }
             _levelsData = list.Levels;
@@ -43,12 +51,14 @@ public static class Levels
         catch (Exception e)
         {
             Log.Exception(e);
+            if (generation == _generation) _failed = true;
         }
     }
 
     internal static void Reset()
     {
         _levelsData = null;
+        _failed = false;
         _generation++;
     }
 }

@@ -6,7 +6,8 @@ namespace Quillane.Data;
 /// <summary>
 /// One record per file, directly in the persistent data directory. A save writes the whole record
 /// beside the file and renames it over the old one, so a crash mid-save leaves the previous
-/// record intact; an unreadable file loads as nothing and is left as it is.
+/// record intact; an unreadable file loads as nothing and is renamed aside, under a name saying
+/// when, before the first save writes a fresh record in its place.
 /// </summary>
 public static class Storage
 {
@@ -18,12 +19,18 @@ public static class Storage
     private static string? _storagePath;
     private static bool _tidied;
 
+    // Files whose last load found them damaged, kept aside before the next save over them.
+    private static readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
+
     public static string StoragePath => _storagePath ??= Application.PersistentDataPath;
 
     /// <summary>The file's full path; an absolute <paramref name="relativeFilePath"/> is used as it is.</summary>
     public static string GetFilePath(string relativeFilePath) => Path.Combine(StoragePath, relativeFilePath);
 
-    /// <summary>Writes the record; serialization and file errors propagate and leave the old file untouched.</summary>
+    /// <summary>
+    /// Writes the record; serialization and file errors propagate and leave the old file untouched
+    /// (the data managers report them to <see cref="SaveFailures"/>).
+    /// </summary>
     public static void Save<T>(T data, string relativeFilePath) where T : class, INrbfRecord<T>
     {
         byte[] bytes = NrbfSerializer.Serialize(data, T.ClassMap);
@@ -34,34 +41,51 @@ public static class Storage
             int removed = AtomicFile.RemoveStaleTemporaryFiles(StoragePath);
             if (removed > 0) Log.Info($"[Storage] Removed {removed} temporary file(s) left by interrupted saves.");
         }
-        AtomicFile.WriteAllBytes(GetFilePath(relativeFilePath), bytes);
+        string path = GetFilePath(relativeFilePath);
+        KeepDamaged<T>(path);
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
+
+    // A record that could not be read is renamed aside before the first save over it, so what it
+    // held is never lost to the fresh record; a failed rename fails the save.
+    private static void KeepDamaged<T>(string path)
+    {
+        lock (_damaged)
+        {
+            if (!_damaged.Contains(path)) return;
+            string? aside = DamagedFiles.KeepAside(path);
+            _damaged.Remove(path);
+            if (aside != null) Log.Warning($"[Storage] The damaged {typeof(T).Name} record was kept as {aside}.");
+        }
     }
 
     /// <summary>
     /// The stored record, or null when the file is missing or cannot be read as a <typeparamref name="T"/>
-    /// (then a warning is logged). Errors opening or reading the file propagate.
+    /// (then a warning is logged, and the file is kept aside before the first save replaces it).
+    /// Errors opening or reading the file propagate (see <see cref="Unreadable{T}"/>). Loading never
+    /// changes a file.
     /// </summary>
     public static T? Load<T>(string relativeFilePath) where T : class, INrbfRecord<T>
     {
         string path = GetFilePath(relativeFilePath);
-        if (!File.Exists(path)) return null;
         string record = typeof(T).Name;
+        if (AtomicFile.NonRegularKind(path) is { } kind)
+        {
+            // Never read (a device may not end) and never replaced: saves to it fail and say so.
+            Log.Warning($"{LoadError}{record}: {path} is {kind}, not a file.");
+            return null;
+        }
+        if (!File.Exists(path)) return null;
         byte[] bytes;
         using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
             // Refused before decoding: a huge file costs time and memory in proportion to its size.
             if (fs.CanSeek && fs.Length > MaxRecordBytes)
-            {
-                Log.Warning($"{LoadError}{record}: the file is {fs.Length} bytes, more than the {MaxRecordBytes} a record may have.");
-                return null;
-            }
+                return Damaged<T>(path, $"{record}: the file is {fs.Length} bytes, more than the {MaxRecordBytes} a record may have.");
             bytes = ReadAtMost(fs, MaxRecordBytes + 1);
         }
         if (bytes.Length > MaxRecordBytes)
-        {
-            Log.Warning($"{LoadError}{record}: the file is more than the {MaxRecordBytes} bytes a record may have.");
-            return null;
-        }
+            return Damaged<T>(path, $"{record}: the file is more than the {MaxRecordBytes} bytes a record may have.");
         try
         {
             return NrbfSerializer.Deserialize(bytes, T.ClassMap);
@@ -69,9 +93,22 @@ public static class Storage
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Whatever the decoder makes of foreign or damaged bytes, the record starts afresh.
-            Log.Warning($"{LoadError}{record}: {e.Message}");
-            return null;
+            return Damaged<T>(path, $"{record}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// For a record whose file could not be opened or read: the warning of a damaged record, and the
+    /// file is kept aside before the first save over it. Returns null, the record's "no data".
+    /// </summary>
+    public static T? Unreadable<T>(string relativeFilePath, Exception error) where T : class =>
+        Damaged<T>(GetFilePath(relativeFilePath), $"{typeof(T).Name}: {error.Message}");
+
+    private static T? Damaged<T>(string path, string why) where T : class
+    {
+        Log.Warning(LoadError + why);
+        lock (_damaged) _damaged.Add(path);
+        return null;
     }
 
     /// <summary>Deletes every file directly in <see cref="StoragePath"/>, then every sub-directory.</summary>
@@ -107,5 +144,6 @@ public static class Storage
     {
         _storagePath = null;
         _tidied = false;
+        lock (_damaged) _damaged.Clear();
     }
 }

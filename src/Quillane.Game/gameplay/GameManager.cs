@@ -199,6 +199,24 @@ public sealed class GameManager : SingletonComponent<GameManager>
         LevelFailed?.Invoke();
     }
 
+    /// <summary>
+    /// Why the loaded level cannot be played, or null: every photo point needs its target, tagged
+    /// as one, in the scene. A level file that is missing or too damaged to build leaves none.
+    /// </summary>
+    public static string? LoadedLevelProblem()
+    {
+        var level = Levels.CurrentLevelData;
+        var targets = SceneObject.FindObjectsWithTag(TargetAngleCalculator.PhotoTargetTag);
+        for (int p = 0; p < level.PhotoPointsData.Length; p++)
+        {
+            string name = level.PhotoPointsData[p].TargetName;
+            bool found = false;
+            foreach (var target in targets) found |= target.Name == name;
+            if (!found) return $"the target '{name}' of photo point {p + 1} is not in the scene '{level.SceneName}'";
+        }
+        return null;
+    }
+
     public static void StopLevel()
     {
         SkinsPool.Release(PlayerProp!);

@@ -48,17 +48,13 @@ public static class PhotoAlbum
 
     private static void Write(string path, byte[] pixels, int width, int height)
     {
-        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, new Texture2D(width, height, pixels).EncodeToPng());
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, new Texture2D(width, height, pixels).EncodeToPng());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"[PhotoAlbum] Cannot save the photo {Path.GetFileName(path)}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { }
         }
     }
 

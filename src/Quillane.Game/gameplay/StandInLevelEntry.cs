@@ -18,6 +18,7 @@ public static class StandInLevelEntry
     public static async Task Enter(bool restart, float briefingSeconds = BriefingSeconds)
     {
         await GameManager.LoadCurrentLevelScene();
+        if (GameManager.LoadedLevelProblem() is { } problem) throw new InvalidOperationException($"Level {Quillane.Data.ProgressDataManager.CurrentLevelNumber + 1} cannot be played: {problem}.");
         await GameManager.CreatePlayer(restart);
         GameManager.StartLevel(restart);
         OpenBriefing(briefingSeconds);

@@ -3,10 +3,11 @@ namespace Ostrel.UI;
 /// <summary>The game's base of its message boxes: instant open and close moves.</summary>
 public abstract class MessageBox : BaseMessageBox
 {
-    /// <summary>Start-up hook: the game authors no message box, so the table starts empty.</summary>
+    /// <summary>Start-up hook: the table holds the game's one message box, the notice.</summary>
     public static void Initialization()
     {
         TypePath.Clear();
+        TypePath[typeof(NoticeMessageBox)] = NoticeMessageBox.ResourcePath;
         ViewOpeners.MessageBox = t => Open(t);
         LayerManager.RegisterFamily(typeof(BaseMessageBox), () => LayerManager.MessageBox);
     }

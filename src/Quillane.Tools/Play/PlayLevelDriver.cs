@@ -22,11 +22,15 @@ internal sealed class PlayLevelDriver : Behaviour
     private IEnumerator Play()
     {
         var run = Run!;
-        while (!Levels.IsLoaded) yield return null;
+        while (!Levels.IsLoaded && !Levels.HasFailed) yield return null;
+        if (Levels.HasFailed)
+        {
+            Fail("[PlayLevel] The level catalogue could not be loaded; there is no level to play.");
+            yield break;
+        }
         if (run.LevelNumber > Levels.TotalLevelsCount)
         {
-            Log.Error($"[PlayLevel] There is no level {run.LevelNumber}; the catalogue has {Levels.TotalLevelsCount}.");
-            Application.Quit();
+            Fail($"[PlayLevel] There is no level {run.LevelNumber}; the catalogue has {Levels.TotalLevelsCount}.");
             yield break;
         }
         ProgressDataManager.SelectLevelInMemory(run.LevelNumber - 1);
@@ -37,8 +41,7 @@ internal sealed class PlayLevelDriver : Behaviour
         while (!enter.IsCompleted) yield return null;
         if (enter.IsFaulted)
         {
-            Log.Exception(enter.Exception!);
-            Application.Quit();
+            Fail("[PlayLevel] " + (enter.Exception!.InnerException ?? enter.Exception).Message);
             yield break;
         }
         Log.Info($"[PlayLevel] Level {run.LevelNumber} ({Levels.CurrentLevelSceneName}) started.");
@@ -61,11 +64,16 @@ internal sealed class PlayLevelDriver : Behaviour
             }
             yield return null;
         }
-        if (run.State != null)
-        {
-            Log.Error($"[PlayLevel] The moment '{run.State}' was not reached.");
-            Application.Quit();
-        }
+        if (run.State != null) Fail($"[PlayLevel] The moment '{run.State}' was not reached.");
+    }
+
+    // One line on stderr (the log may be off the console) and exit 1.
+    private static void Fail(string message)
+    {
+        Log.Error(message);
+        if (!Log.ConsoleEnabled) Console.Error.WriteLine("quillane: " + message);
+        Application.ExitCode = 1;
+        Application.Quit();
     }
 
     private static void Capture(PlayLevelRun run)
@@ -78,7 +86,15 @@ internal sealed class PlayLevelDriver : Behaviour
         string path = run.ScreenshotPath;
         ScreenCapture.RequestCapture(image =>
         {
-            image.SavePng(path);
+            try
+            {
+                image.SavePng(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Fail($"Cannot write the screenshot {path}: {e.Message}");
+                return;
+            }
             Log.Info($"Screenshot {image.Width}x{image.Height} written to {path}");
             PhotoAlbum.Flush(TimeSpan.FromSeconds(10));
             Application.Quit();

@@ -66,6 +66,8 @@ internal static class SaveProfile
             foreach (string temp in Directory.GetFiles(dir, "." + file + ".*.tmp"))
                 if (!TryDelete(temp)) failed++;
         }
+        // A preference write that fails is reported, not thrown: the count of failures tells.
+        int failures = SaveFailures.Count;
         try
         {
             foreach (var (key, _) in PreferenceKeys)
@@ -73,6 +75,11 @@ internal static class SaveProfile
                 if (!Preferences.HasKey(key)) continue;
                 Preferences.DeleteKey(key);
                 prefs++;
+            }
+            if (SaveFailures.Count > failures)
+            {
+                Console.Error.WriteLine($"Cannot change {Path.Combine(dir, Preferences.FileName)}: it could not be written");
+                failed++;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -71,9 +71,13 @@ public sealed class LevelsTests : DataFixture
                     { "CameraFieldOfView": 30, "AvailableDuration": 12, "CutsceneEndTime": -1, "TargetName": "Kite",
                       "TargetOffsetX": 0.5, "TargetOffsetY": 1, "TargetOffsetZ": -2,
                       "CameraPlacementData": { "PositionX": 4, "PositionY": 1.6, "PositionZ": -7, "RotationX": 10, "RotationY": 200 } },
-                    { "TargetName": "Kite" }, { "TargetName": "Kite" }
+                    { "TargetName": "Kite", "CameraFieldOfView": 30, "AvailableDuration": 12, "CutsceneEndTime": -1 },
+                    { "TargetName": "Kite", "CameraFieldOfView": 30, "AvailableDuration": 12, "CutsceneEndTime": -1 }
                   ] },
-                { "SceneName": "Street", "PhotoPointsData": [{ "TargetName": "Dog" }, { "TargetName": "Dog" }, { "TargetName": "Dog" }] }, // comments and trailing commas are allowed in authored files
+                { "SceneName": "Street", "DefaultFieldOfView": 60, "PhotoPointsData": [
+                    { "TargetName": "Dog", "CameraFieldOfView": 20, "AvailableDuration": 9, "CutsceneEndTime": 4 },
+                    { "TargetName": "Dog", "CameraFieldOfView": 20, "AvailableDuration": 9, "CutsceneEndTime": 4 },
+                    { "TargetName": "Dog", "CameraFieldOfView": 20, "AvailableDuration": 9, "CutsceneEndTime": 4 }] }, // comments and trailing commas are allowed in authored files
               ]
             }
             """);

@@ -58,6 +58,13 @@ public sealed class SaveHygieneTests : DataFixture
         var warning = Assert.Single(Log.Captured);
         Assert.StartsWith("[Storage] Load data error: ProgressData: the file is 1048577 bytes", warning.Message);
         Assert.Equal(Storage.MaxRecordBytes + 1, new FileInfo(path).Length);
+
+        // Kept whole beside the fresh record the first save writes.
+        UseCatalogue(3);
+        ProgressDataManager.CompleteLevel(2);
+        var aside = Assert.Single(Directory.GetFiles(DataDir, Path.GetFileName(path) + ".damaged-*"));
+        Assert.Equal(Storage.MaxRecordBytes + 1, new FileInfo(aside).Length);
+        Assert.True(new FileInfo(path).Length < 1000);
     }
 
     private static int DeadProcessId()

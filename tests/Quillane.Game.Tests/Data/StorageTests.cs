@@ -81,11 +81,57 @@ public sealed class StorageTests : DataFixture
         Assert.True(warning.Message.Length > "[Storage] Load data error: CurrencyData: ".Length, "the warning carries the error's message");
         Assert.Equal(damaged, File.ReadAllBytes(path));
 
-        // The next rule that changes the record replaces the damaged file with a sound one.
+        // The next rule that changes the record first keeps the damaged file beside it, then
+        // writes a sound one.
         CurrencyDataManager.AddMoney(5, default);
+        var aside = Assert.Single(Directory.GetFiles(DataDir, Path.GetFileName(path) + ".damaged-*"));
+        Assert.Matches(@"\.damaged-\d{8}-\d{6}$", aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains(Log.Captured, e => e.Level == LogLevel.Warning && e.Message == $"[Storage] The damaged CurrencyData record was kept as {aside}.");
+        CurrencyDataManager.AddMoney(1, default);
+        Assert.Single(Directory.GetFiles(DataDir, "*.damaged-*"));
         Restart();
-        Assert.Equal(5, CurrencyDataManager.GetMoney());
+        Assert.Equal(6, CurrencyDataManager.GetMoney());
         Assert.Empty(Log.Captured);
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeReadStartsAfreshWithTheWarningAndIsKeptAsideAtTheFirstSave()
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = RecordPath("CurrencyData");
+        // Reading a process's own memory map from offset 0 fails with an I/O error, even for root.
+        File.CreateSymbolicLink(path, "/proc/self/mem");
+
+        Assert.Equal(0, CurrencyDataManager.GetMoney());
+        var warning = Assert.Single(Log.Captured);
+        Assert.StartsWith("[Storage] Load data error: CurrencyData: ", warning.Message);
+
+        CurrencyDataManager.AddMoney(15, default);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(DataDir, "*.damaged-*"));
+        Assert.Equal("/proc/self/mem", new FileInfo(aside).LinkTarget);
+        Restart();
+        Assert.Equal(15, CurrencyDataManager.GetMoney());
+    }
+
+    [Fact]
+    public void ARecordPathThatIsADirectoryWarnsAsADamagedRecordAndItsSavesAreReportedNotThrown()
+    {
+        string path = RecordPath("CurrencyData");
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+        var failures = new List<string>();
+        SaveFailures.Failed += (p, _) => failures.Add(p);
+
+        Assert.Equal(0, CurrencyDataManager.GetMoney());
+        var warning = Assert.Single(Log.Captured);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal($"[Storage] Load data error: CurrencyData: {path} is a directory, not a file.", warning.Message);
+
+        CurrencyDataManager.AddMoney(40, default);
+        Assert.Equal(40, CurrencyDataManager.GetMoney());
+        Assert.Equal([path], failures);
+        Assert.Equal(["inside"], Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(DataDir));
     }
 
     private sealed class HalfWritten : INrbfRecord<HalfWritten>
@@ -119,16 +165,22 @@ public sealed class StorageTests : DataFixture
 
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void SaveWhoseTemporaryFileCannotBeWrittenFailsAndKeepsThePreviousRecord()
+    public void SaveWhoseTemporaryFileCannotBeWrittenIsReportedAndKeepsThePreviousRecord()
     {
         CurrencyDataManager.AddMoney(120, default);
         string path = RecordPath("CurrencyData");
         byte[] before = File.ReadAllBytes(path);
 
-        // In a folder that cannot be written the file beside the record cannot be created.
+        // In a folder that cannot be written the file beside the record cannot be created: the
+        // failure is reported, the rule completes in memory and play goes on.
+        var failures = new List<string>();
+        SaveFailures.Failed += (p, _) => failures.Add(p);
         using (new ReadOnlyFolder(DataDir))
-            Assert.ThrowsAny<Exception>(() => CurrencyDataManager.AddMoney(1, default));
+            CurrencyDataManager.AddMoney(1, default);
 
+        Assert.Equal(121, CurrencyDataManager.GetMoney());
+        Assert.Equal([path], failures);
+        Assert.Contains(Log.Captured, e => e.Level == LogLevel.Error && e.Message.StartsWith($"[Save] Cannot save {path}: ", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal([path], Directory.GetFiles(DataDir));
         Restart();

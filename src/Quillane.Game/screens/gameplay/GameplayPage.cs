@@ -75,26 +75,53 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
 
     // ---- opening and closing ------------------------------------------------------------------
 
+    public const string UnplayableTitle = "Level cannot be played";
+    public const string UnplayableBody = "This level's files are damaged or missing, so it cannot be played. OK takes you back to the main page.";
+
     public override async void PlayAnimationOpen(View? previousView)
     {
+        string? problem;
         try
         {
             await GameManager.LoadCurrentLevelScene();
-            await GameManager.CreatePlayer(false);
-            GameManager.StartLevel(false);
+            problem = GameManager.LoadedLevelProblem();
+            if (problem == null)
+            {
+                await GameManager.CreatePlayer(false);
+                GameManager.StartLevel(false);
+                HideCameraFrame();
+                MoveTo(this, 0, 0);
+                BasePopup.Open(typeof(LevelInfoPopup), new ViewParam { Close = OnLateLevelStart });
+            }
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        if (problem != null)
+        {
+            // Never a briefing over nothing: the player is told and taken back to the main page.
+            Log.Error($"[GameplayPage] Level {ProgressDataManager.CurrentLevelNumber + 1} cannot be played: {problem}");
             HideCameraFrame();
-            MoveTo(this, 0, 0);
-            BasePopup.Open(typeof(LevelInfoPopup), new ViewParam { Close = OnLateLevelStart });
+            NoticeMessageBox.Show(UnplayableTitle, UnplayableBody, LeaveUnplayableLevel);
+        }
+        try
+        {
             await ScreenFade.Hide();
         }
         catch (Exception e)
         {
-            // A level that cannot be built leaves the page open over nothing rather than the stack stuck.
-            Log.Error("[GameplayPage] Level start failed: " + e.Message);
+            Log.Error("[GameplayPage] Fade failed: " + e.Message);
         }
         CompleteAnimationOpen();
         RenderSettings.FogStartDistance = FogStart;
         RenderSettings.FogEndDistance = FogEnd;
+    }
+
+    private static void LeaveUnplayableLevel()
+    {
+        if (GameManager.PlayerProp != null) GameManager.StopLevel();
+        BasePage.CloseLast();
     }
 
     public override async void PlayAnimationClose(View? nextView)

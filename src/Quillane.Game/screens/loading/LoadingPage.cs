@@ -53,6 +53,7 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
             UpdateProgress(1f);
         }
         while (HoldBeforeComplete) yield return null;
+        while (!Levels.IsLoaded && !Levels.HasFailed) yield return null;
         OnLoadingComplete();
     }
 
@@ -61,9 +62,19 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
         if (_loadingProgressbar != null) _loadingProgressbar.Value = progress;
     }
 
+    public const string NoLevelsTitle = "No levels to play";
+    public const string NoLevelsBody = "The game's list of levels is damaged or missing, so there is nothing to play. Reinstalling the game mends it. OK closes the game.";
+
     public void OnLoadingComplete()
     {
         IsComplete = true;
+        if (Levels.HasFailed)
+        {
+            // Without a catalogue no page can show anything: this page stays, with the notice over it.
+            Log.Error("[LoadingPage] The level catalogue could not be loaded; there is nothing to play.");
+            NoticeMessageBox.Show(NoLevelsTitle, NoLevelsBody, QuitOverMissingLevels);
+            return;
+        }
         TutorialAnalyticsController.Step(TutorialStep.LoadingPageClosed);
         if (IsReturning)
         {
@@ -78,6 +89,12 @@ public sealed class LoadingPage : Page, ILoadingPage, ISystemPage
             return;
         }
         Open(gameplay);
+    }
+
+    private static void QuitOverMissingLevels()
+    {
+        Application.ExitCode = 1;
+        Application.Quit();
     }
 
     public override void PlayAnimationClose(View? nextView) => _ = CloseAsync();
