@@ -39,6 +39,8 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.InitWindow(w, h, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 context).");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (!ButtonEventHook.TryInstall())
+            Log.Warning("[Window] Mouse buttons are read once per poll (" + ButtonEventHook.Failure + "); very quick clicks may be missed.");
         Raylib_cs.Raylib.SetTargetFPS(0); // the host paces frames itself, sampling input while it waits
         Raylib_cs.Raylib.SetWindowMinSize(WindowOptions.MinSize, WindowOptions.MinSize);
         if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
@@ -163,6 +165,7 @@ public sealed class WindowHost : IDisposable
         if (Engine.Input.Source == Input) Engine.Input.Source = null;
         Keyboard.ClipboardReader = null;
         Renderer.Dispose();
+        ButtonEventHook.Uninstall();
         Raylib_cs.Raylib.CloseWindow();
     }
 }
