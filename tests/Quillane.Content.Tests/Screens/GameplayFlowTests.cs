@@ -108,6 +108,7 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
     {
         OpenLevel();
         StartAndRaiseCamera();
+        DevMode.Enabled = true;
         Host.Key(KeyCode.S);
         Assert.True(Host.RunUntil(() => StickerShown, 900), "The ball never reached the target.");
         Host.RunFrames(300); // past the pause after the sticker, where a real finish records the level

@@ -90,7 +90,9 @@ public sealed partial class GameplayPage
     {
         // Space and Enter press the shutter on the desktop.
         if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) _photoButtonView?.Press();
-        // Developer keys: A opens the camera store; S plays the finish animation and nothing after it.
+        // Developer keys (developer runs only): A opens the camera store; S plays the finish
+        // animation and nothing after it.
+        if (!Quillane.DevMode.Enabled) return;
         if (Input.GetKeyDown(KeyCode.A)) ScreenTypes.OpenPopup("CameraStorePopup");
         else if (Input.GetKeyDown(KeyCode.S)) GameManager.Player?.StateMachine?.GetState<CompletionState>().PlayFinishAnimation(null);
     }
