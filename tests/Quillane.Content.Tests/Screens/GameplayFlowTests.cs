@@ -103,6 +103,32 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Assert.Equal(maker.CaptureRect.Width, maker.Screenshot!.Width);
     }
 
+    // A resize mid-level (a dragged window edge, F11), before the shot or between the shot and
+    // the frame it is cut from: the photo is the square of the window as that frame drew it.
+    [Theory]
+    [InlineData(540, 400, false)]
+    [InlineData(540, 400, true)]
+    [InlineData(1080, 1920, true)]
+    public void APhotoAfterAResizeIsTheSquareOfTheResizedFrame(int width, int height, bool betweenShotAndFrame)
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        var maker = GameManager.ScreenshotMaker!;
+        Texture2D? photo = null;
+        maker.ScreenshotTaken += t => photo = t;
+        if (!betweenShotAndFrame)
+        {
+            Input.Enqueue(InputEvent.Resize(width, height));
+            Host.RunFrames(2);
+        }
+        maker.TakeScreenshot();
+        if (betweenShotAndFrame) Input.Enqueue(InputEvent.Resize(width, height));
+        Assert.True(Host.RunUntil(() => photo != null, 10), "No photo.");
+        int side = Math.Min(width, height);
+        Assert.Equal((side, side), (photo!.Width, photo.Height));
+        Assert.Equal(ScreenshotMaker.PhotoRect(width, height), maker.CaptureRect);
+    }
+
     [Fact]
     public void TheSKeyPlaysTheFinishAnimationWithoutEndingTheLevel()
     {
