@@ -103,6 +103,30 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Assert.Equal(maker.CaptureRect.Width, maker.Screenshot!.Width);
     }
 
+    // Music switched off in the settings stays off through the fades that end a level.
+    [Theory]
+    [InlineData("back")]
+    [InlineData("failed popup")]
+    [InlineData("completed popup")]
+    public void MusicSwitchedOffStaysOffAfterLeavingALevel(string way)
+    {
+        SettingsDataManager.IsMusicOn = false;
+        OpenLevel();
+        StartAndRaiseCamera();
+        if (way == "back") GamePage.OnBackButtonClick();
+        else
+        {
+            if (way == "failed popup") BasePopup.Open<LevelFailedPopup>();
+            else BasePopup.Open<LevelCompletedPopup>();
+            Host.RunFrames(60);
+            BasePopup.CloseLast();
+        }
+        Host.RunFrames(90); // past the half-second fade and the stop after it
+        Assert.False(SettingsDataManager.IsMusicOn);
+        Assert.Equal(0f, Ostrel.SoundManager.GlobalMusicVolume);
+        foreach (var player in Ostrel.SoundManager.MusicAudioPlayers!) Assert.Equal(0f, player.Volume);
+    }
+
     // A resize mid-level (a dragged window edge, F11), before the shot or between the shot and
     // the frame it is cut from: the photo is the square of the window as that frame drew it.
     [Theory]

@@ -73,11 +73,12 @@ public sealed partial class GameplayPage
         BasePage.CloseLast();
     }
 
+    /// <summary>Stops the faded-out music and sets the volume back for the next tune: the player's music setting, full or off.</summary>
     internal static void StopMusicAndRestoreVolume()
     {
         try { SoundManager.StopMusic(); }
         catch (ArgumentOutOfRangeException) { }
-        SoundManager.SetMusicVolume(1f, 0f);
+        SoundManager.SetMusicVolume(SettingsDataManager.IsMusicOn ? 1f : 0f, 0f);
     }
 
     /// <summary>The back key leaves the level as the back button does, while that button is shown.</summary>
