@@ -13,6 +13,7 @@ public static class ProbeProgram
 {
     public static int Main(string[] args)
     {
+        if (args is ["clicks"]) return Display.IsAvailable() ? ClickProbe.Run() : 3;
         if (args.Length != 2 || args[0] != "probe")
         {
             Console.Error.WriteLine("usage: Engine.Raylib.Tests probe OUTDIR");

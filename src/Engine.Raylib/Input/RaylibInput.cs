@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Turns the window's devices into engine input events. raylib reports device state once per
-/// poll, so the host samples after every poll, also while it waits for the next frame (about
-/// every millisecond): a click that goes down and up between two frames is then seen as both.
+/// Turns the window's devices into engine input events. Mouse buttons come from
+/// <see cref="ButtonEventHook"/>, every press and release in order, however many arrived in one
+/// poll; without the hook, from the state raylib reports after each poll. Keys come from raylib's
+/// queue of presses. The host samples after every poll, also while it waits for the next frame
+/// (about every millisecond).
 /// Positions are framebuffer pixels from the bottom left. The wheel and Ctrl-drag also drive a
 /// <see cref="PinchEmulator"/>.
 /// </summary>
@@ -48,14 +50,24 @@ public sealed class RaylibInput : IInputSource
         }
 
         bool ctrl = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl);
-        for (int b = 0; b < Buttons; b++)
+        if (ButtonEventHook.Installed)
         {
-            bool down = Raylib_cs.Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b);
-            if (down == _buttonHeld[b]) continue;
-            _buttonHeld[b] = down;
-            if (b == 0 && down && ctrl) { _pinch.DragBegin(p, _emit); _ctrlDrag = true; }
-            _emit(down ? InputEvent.MouseDown(p, (Engine.MouseButton)b) : InputEvent.MouseUp(p, (Engine.MouseButton)b));
-            if (b == 0 && !down && _ctrlDrag) { _pinch.DragEnd(_emit); _ctrlDrag = false; }
+            var at = p;
+            while (ButtonEventHook.TryDequeue(out var e))
+            {
+                at = new Vector2(e.Position.X * scale, rh - e.Position.Y * scale);
+                Button(e.Button, e.Down, at, ctrl);
+            }
+            // Each change carries where it happened; the pointer ends where it is now.
+            if (at != p) _emit(InputEvent.MouseMove(p));
+        }
+        else
+        {
+            for (int b = 0; b < Buttons; b++)
+            {
+                bool down = Raylib_cs.Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b);
+                if (down != _buttonHeld[b]) Button(b, down, p, ctrl);
+            }
         }
         if (_ctrlDrag && !ctrl) { _pinch.DragEnd(_emit); _ctrlDrag = false; }
 
@@ -71,20 +83,30 @@ public sealed class RaylibInput : IInputSource
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed()) EmitChar(c);
     }
 
+    // One change of a button, in the order it happened. A repeated press or release (a change the
+    // polled state missed) is passed on as it is; the engine drops what does not change anything.
+    private void Button(int b, bool down, Vector2 p, bool ctrl)
+    {
+        _buttonHeld[b] = down;
+        if (b == 0 && down && ctrl && !_ctrlDrag) { _pinch.DragBegin(p, _emit); _ctrlDrag = true; }
+        _emit(down ? InputEvent.MouseDown(p, (Engine.MouseButton)b) : InputEvent.MouseUp(p, (Engine.MouseButton)b));
+        if (b == 0 && !down && _ctrlDrag) { _pinch.DragEnd(_emit); _ctrlDrag = false; }
+    }
+
     private void SampleKeys()
     {
         // Presses come from raylib's queue, so one pressed and released since the last poll is
-        // still seen; releases come from the key state.
+        // still seen; releases come from the key state. A key queued again while we still hold it
+        // was released in between (the queue holds presses only, no repeats): that release goes
+        // first, so two quick taps are two presses.
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
         {
             var code = KeyMap.ToKeyCode((KeyboardKey)k);
             if (code == KeyCode.None) continue;
-            if (!_keyHeld[(int)code])
-            {
-                _keyHeld[(int)code] = true;
-                _emit(InputEvent.KeyDown(code));
-                if (code == KeyCode.F11) FullscreenToggleRequested?.Invoke();
-            }
+            if (_keyHeld[(int)code]) _emit(InputEvent.KeyUp(code));
+            _keyHeld[(int)code] = true;
+            _emit(InputEvent.KeyDown(code));
+            if (code == KeyCode.F11) FullscreenToggleRequested?.Invoke();
         }
         foreach (var (key, code) in KeyMap.Pairs)
         {

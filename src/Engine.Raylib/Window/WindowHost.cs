@@ -36,9 +36,13 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetConfigFlags(flags);
         int w = Math.Clamp(options.Width, WindowOptions.MinSize, WindowOptions.MaxSize);
         int h = Math.Clamp(options.Height, WindowOptions.MinSize, WindowOptions.MaxSize);
-        Raylib_cs.Raylib.InitWindow(w, h, options.Title);
+        // A window library that cannot start ends the program in one line (exit code 1) from
+        // inside this call: raylib itself would carry on into GL without a context and crash.
+        StartGuard.Run(() => Raylib_cs.Raylib.InitWindow(w, h, options.Title));
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 context).");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (!ButtonEventHook.TryInstall())
+            Log.Warning("[Window] Mouse buttons are read once per poll (" + ButtonEventHook.Failure + "); very quick clicks may be missed.");
         Raylib_cs.Raylib.SetTargetFPS(0); // the host paces frames itself, sampling input while it waits
         Raylib_cs.Raylib.SetWindowMinSize(WindowOptions.MinSize, WindowOptions.MinSize);
         SetIcon(options.IconPath);
@@ -175,6 +179,7 @@ public sealed class WindowHost : IDisposable
         if (Engine.Input.Source == Input) Engine.Input.Source = null;
         Keyboard.ClipboardReader = null;
         Renderer.Dispose();
+        ButtonEventHook.Uninstall();
         Raylib_cs.Raylib.CloseWindow();
     }
 }

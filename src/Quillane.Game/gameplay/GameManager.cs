@@ -71,6 +71,13 @@ public sealed class GameManager : SingletonComponent<GameManager>
         if (GameplayVisualEffects.Instance is not { IsDestroyed: false }) GameplayVisualEffects.Create();
     }
 
+    /// <summary>True while the current level's scene is loaded (leaving a level unloads it).</summary>
+    public static bool IsLevelLoaded => _loadedSceneName is { } name && SceneManager.GetSceneByName(name) != null;
+
+    /// <summary>True while an attempt is under way: a level is loaded and its player has not reached the finish.</summary>
+    public static bool IsAttemptRunning =>
+        IsLevelLoaded && Player?.StateMachine?.CurrentState is { } state && state is not CompletionState;
+
     public static async Task UnloadCurrentLevelScene() => await SceneManager.UnloadSceneAsync(_loadedSceneName ?? "");
 
     public static async Task ReloadCurrentLevelScene(bool restart)

@@ -33,8 +33,8 @@ public sealed class ScreenshotMaker : Behaviour
     public Texture2D? Screenshot => _screenshot;
     public Texture2D? LevelScreenshot => _levelScreenshot;
 
-    /// <summary>The capture area in screen pixels.</summary>
-    public RectInt CaptureRect => _rect;
+    /// <summary>The capture area in screen pixels: the photo square of the window as it is now.</summary>
+    public RectInt CaptureRect => PhotoRect(Screen.Width, Screen.Height);
 
     /// <summary>
     /// The square cut from a frame: the full width, centred vertically. A frame wider than tall
@@ -68,8 +68,13 @@ public sealed class ScreenshotMaker : Behaviour
     // Reads the frame right after the player camera has drawn, before the UI cameras draw over it,
     // so a photo holds the level only. Without a render camera (a broken template) the end of the
     // frame is the best there is.
+    // The window can be resized or go fullscreen at any time in a level, so the square is taken
+    // from the screen size of the frame being captured, never from the size at level start.
     private void RequestFrame()
     {
+        _screenWidth = Screen.Width;
+        _screenHeight = Screen.Height;
+        _rect = PhotoRect(_screenWidth, _screenHeight);
         var rect = new Rect(_rect.X, _rect.Y, _rect.Width, _rect.Height);
         if (_viewCamera != null && !_viewCamera.IsDestroyed) ScreenCapture.RequestCapture(_viewCamera, rect, OnCaptured);
         else ScreenCapture.RequestCapture(rect, OnCaptured);
@@ -77,8 +82,15 @@ public sealed class ScreenshotMaker : Behaviour
 
     private void OnCaptured(Texture2D image)
     {
+        if (IsDestroyed) { _needScreenshot = false; return; }
+        // Resized between the request and the frame: this cut is not the frame's square; take
+        // the next frame's instead.
+        if (Screen.Width != _screenWidth || Screen.Height != _screenHeight)
+        {
+            RequestFrame();
+            return;
+        }
         _needScreenshot = false;
-        if (IsDestroyed) return;
         image.Name = "Photo";
         _screenshot = image;
         ScreenshotTaken?.Invoke(image);

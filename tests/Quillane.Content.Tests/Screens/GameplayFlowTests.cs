@@ -103,11 +103,62 @@ public sealed class GameplayFlowTests : GameplayScreenFixture
         Assert.Equal(maker.CaptureRect.Width, maker.Screenshot!.Width);
     }
 
+    // Music switched off in the settings stays off through the fades that end a level.
+    [Theory]
+    [InlineData("back")]
+    [InlineData("failed popup")]
+    [InlineData("completed popup")]
+    public void MusicSwitchedOffStaysOffAfterLeavingALevel(string way)
+    {
+        SettingsDataManager.IsMusicOn = false;
+        OpenLevel();
+        StartAndRaiseCamera();
+        if (way == "back") GamePage.OnBackButtonClick();
+        else
+        {
+            if (way == "failed popup") BasePopup.Open<LevelFailedPopup>();
+            else BasePopup.Open<LevelCompletedPopup>();
+            Host.RunFrames(60);
+            BasePopup.CloseLast();
+        }
+        Host.RunFrames(90); // past the half-second fade and the stop after it
+        Assert.False(SettingsDataManager.IsMusicOn);
+        Assert.Equal(0f, Ostrel.SoundManager.GlobalMusicVolume);
+        foreach (var player in Ostrel.SoundManager.MusicAudioPlayers!) Assert.Equal(0f, player.Volume);
+    }
+
+    // A resize mid-level (a dragged window edge, F11), before the shot or between the shot and
+    // the frame it is cut from: the photo is the square of the window as that frame drew it.
+    [Theory]
+    [InlineData(540, 400, false)]
+    [InlineData(540, 400, true)]
+    [InlineData(1080, 1920, true)]
+    public void APhotoAfterAResizeIsTheSquareOfTheResizedFrame(int width, int height, bool betweenShotAndFrame)
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        var maker = GameManager.ScreenshotMaker!;
+        Texture2D? photo = null;
+        maker.ScreenshotTaken += t => photo = t;
+        if (!betweenShotAndFrame)
+        {
+            Input.Enqueue(InputEvent.Resize(width, height));
+            Host.RunFrames(2);
+        }
+        maker.TakeScreenshot();
+        if (betweenShotAndFrame) Input.Enqueue(InputEvent.Resize(width, height));
+        Assert.True(Host.RunUntil(() => photo != null, 10), "No photo.");
+        int side = Math.Min(width, height);
+        Assert.Equal((side, side), (photo!.Width, photo.Height));
+        Assert.Equal(ScreenshotMaker.PhotoRect(width, height), maker.CaptureRect);
+    }
+
     [Fact]
     public void TheSKeyPlaysTheFinishAnimationWithoutEndingTheLevel()
     {
         OpenLevel();
         StartAndRaiseCamera();
+        DevMode.Enabled = true;
         Host.Key(KeyCode.S);
         Assert.True(Host.RunUntil(() => StickerShown, 900), "The ball never reached the target.");
         Host.RunFrames(300); // past the pause after the sticker, where a real finish records the level

@@ -102,6 +102,7 @@ public sealed class SettingsAndMoneyTests : HubFixture
     {
         BootReturning();
         var indicator = Indicator;
+        DevMode.Enabled = true;
         Host.Key(KeyCode.S); // the developer key opens the level-completed popup
         Assert.True(Host.RunUntil(() => BasePopup.Top is { ViewState: ViewState.Opened } top && top.GetType().Name == "LevelCompletedPopup", 300), "No level-completed popup: top " + BasePopup.Top + " " + BasePopup.Top?.ViewState + "\n" + string.Join("\n", Log.Captured.Select(e => e.Level + " " + e.Message).TakeLast(8)));
         Assert.True(indicator.IsOpened);

@@ -97,8 +97,14 @@ public sealed class AdvertisementTests : AdsFixture
         Assert.Equal(["x5 skipped"], Answers);
     }
 
-    [Fact]
-    public void AVideoThatStallsPastTheWaitAnswersFalseAndItsLateEndPaysNothing()
+    // A video that starts after the wait: the caller hears false when the wait runs out; watched
+    // to its end, the video then pays (true once), closed early it pays nothing; a newer request
+    // in between takes over and the old video's end pays no one.
+    [Theory]
+    [InlineData("watched", new[] { "x5 False", "x5 True" })]
+    [InlineData("closed early", new[] { "x5 False" })]
+    [InlineData("newer request", new[] { "x5 False", "second False" })] // no second video while the late one holds the screen
+    public void AVideoThatStallsPastTheWaitAnswersFalseThenPaysOnlyIfWatchedToItsEnd(string then, string[] answers)
     {
         StartAds(AdsAvailability.Flaky);
         LocalAdsSdk.FlakyFillRate = 1;
@@ -111,11 +117,17 @@ public sealed class AdvertisementTests : AdsFixture
         Assert.Empty(Answers);
         Host.RunFrames(Seconds(0.2f));
         Assert.Equal(["x5 False"], Answers);
-        // The video still starts at 7 s and is watched to its end.
+        if (then == "newer request")
+        {
+            LocalAdsSdk.FlakyStallRate = 0;
+            Request("second", RewardedPlacements.GetCamStars);
+        }
+        // The stalled video still starts at 7 s.
         Assert.True(Host.RunUntil(() => AdScreen?.IsPlayingVideo == true, Seconds(3)));
-        Host.RunFrames(Seconds(8));
+        if (then == "closed early") Host.Click(CloseButtonPoint());
+        Host.RunFrames(Seconds(14));
         Assert.Null(AdScreen);
-        Assert.Equal(["x5 False"], Answers);
+        Assert.Equal(answers, Answers);
     }
 
     [Fact]
@@ -154,13 +166,10 @@ public sealed class AdvertisementTests : AdsFixture
         {
             Request("r" + i);
             Assert.True(Host.RunUntil(() => Answers.Count > 0, Seconds(16)), $"request {i} was never answered");
+            // A stalled video shows late and is closed by its player: nothing more is answered.
+            if (Host.RunUntil(() => AdScreen?.IsPlayingVideo == true, Seconds(3))) Host.Click(CloseButtonPoint());
             Host.RunFrames(Seconds(9));
             Assert.Single(Answers);
-            Answers.Clear();
-            // A stalled video that shows late is closed by its player.
-            if (AdScreen?.IsPlayingVideo == true) Host.Click(CloseButtonPoint());
-            Host.RunFrames(Seconds(2));
-            Assert.Empty(Array.FindAll(Answers.ToArray(), a => !a.EndsWith("skipped")));
             Answers.Clear();
         }
         Assert.Contains("complete", Events);

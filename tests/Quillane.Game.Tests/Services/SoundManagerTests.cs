@@ -116,6 +116,53 @@ public sealed class SoundManagerTests : GameFixture
         Assert.Contains(Log.Captured, e => e.Message == "SoundManager: Audio clip City is already playing.");
     }
 
+    // A volume change while the old tune fades out (crossfade) or before the new one starts
+    // (fade), at once or faded: afterwards exactly the new tune plays, at the new volume.
+    [Theory]
+    [InlineData(BlendType.Crossfade, 0f, 0f)]
+    [InlineData(BlendType.Crossfade, 1f, 0f)]
+    [InlineData(BlendType.Crossfade, 0.5f, 0.5f)]
+    [InlineData(BlendType.Fade, 0f, 0f)]
+    [InlineData(BlendType.Fade, 0.5f, 0.5f)]
+    public void AVolumeChangeDuringAMusicChangeLeavesOnlyTheNewTune(BlendType blend, float volume, float fade)
+    {
+        SoundManager.PlayMusic(Clip("City", 10f), true, 0.5f, 0.5f, BlendType.Crossfade);
+        Host.RunFrames(40);
+        var players = SoundManager.MusicAudioPlayers!;
+        var old = players[SoundManager.CurrentMusicSource];
+
+        var theme = Clip("Theme", 10f);
+        SoundManager.PlayMusic(theme, true, 0.5f, 0.5f, blend);
+        var fresh = players[SoundManager.CurrentMusicSource];
+        Host.RunFrames(10);
+        SoundManager.SetMusicVolume(volume, fade);
+        Host.RunFrames(60);
+
+        Assert.False(old.IsPlaying, "the old tune plays on");
+        Assert.True(fresh.IsPlaying, "the new tune never started");
+        Assert.Same(theme, fresh.Clip);
+        Assert.Equal(volume, fresh.Volume, 3);
+    }
+
+    [Fact]
+    public void AMusicChangeRightAfterAVolumeChangeLeavesOnlyTheNewTune()
+    {
+        SoundManager.PlayMusic(Clip("City", 10f), true, 0f, 0f, BlendType.Crossfade);
+        Host.RunFrames(5);
+        var players = SoundManager.MusicAudioPlayers!;
+        var old = players[SoundManager.CurrentMusicSource];
+        SoundManager.SetMusicVolume(0.5f, 0.5f);
+        Host.RunFrames(10);
+        SoundManager.PlayMusic(Clip("Theme", 10f), true, 0.5f, 0.5f, BlendType.Crossfade);
+        var fresh = players[SoundManager.CurrentMusicSource];
+        Host.RunFrames(5);
+        SoundManager.SetMusicVolume(0.5f, 0f);
+        Host.RunFrames(60);
+        Assert.False(old.IsPlaying);
+        Assert.True(fresh.IsPlaying);
+        Assert.Equal(0.5f, fresh.Volume, 3);
+    }
+
     [Fact]
     public void MissingCatalogueAndNullClipsAreLoggedAndSilent()
     {

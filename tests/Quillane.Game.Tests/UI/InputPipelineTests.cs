@@ -44,6 +44,31 @@ public sealed class InputPipelineTests : UiFixture
         Assert.Equal(2, button.Calls.Count(c => c == "click"));
     }
 
+    // A burst of quick clicks: each frame's events hold clicksPerFrame whole clicks (the engine
+    // hands one click a frame on and carries the rest), for frames frames in a row.
+    [Theory]
+    [InlineData(1, 20)]
+    [InlineData(3, 7)]
+    [InlineData(20, 1)]
+    public void EveryClickOfABurstOfQuickClicksClicks(int clicksPerFrame, int frames)
+    {
+        var button = Control<ControlProbe>("Button", PageLayer, Vector2.Zero, new Vector2(2, 2));
+        var at = ScreenOf(Vector2.Zero);
+        Input.Enqueue(InputEvent.MouseMove(at));
+        for (int f = 0; f < frames; f++)
+        {
+            for (int c = 0; c < clicksPerFrame; c++)
+            {
+                Input.Enqueue(InputEvent.MouseDown(at));
+                Input.Enqueue(InputEvent.MouseUp(at));
+            }
+            Host.RunFrame();
+        }
+        Host.RunFrames(2 * clicksPerFrame * frames + 2);
+        Assert.Equal(clicksPerFrame * frames, button.Calls.Count(c => c == "click"));
+        Assert.Equal(clicksPerFrame * frames, button.Calls.Count(c => c == "down"));
+    }
+
     [Fact]
     public void AThroughOverlayLetsTheControlBehindItAnswerToo()
     {

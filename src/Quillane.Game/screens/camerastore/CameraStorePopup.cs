@@ -123,7 +123,7 @@ public sealed class CameraStorePopup : AnimatedPopup
         }
         else if (a - bought.Count <= 0)
         {
-            ShowContent(get: true, use: false, used: false, close: false);
+            ShowContent(get: VideoOfferOpen, use: false, used: false, close: false);
             element.SetState(CameraElement.CamState.Nothing);
         }
         else
@@ -153,12 +153,21 @@ public sealed class CameraStorePopup : AnimatedPopup
         UpdateCamsState();
     }
 
+    // A video's star is a reward between levels. Over a level still being played (the store
+    // opened by a developer key) it would fill the bar for nothing, so the offer stays shut there.
+    private static bool VideoOfferOpen => !Quillane.Gameplay.GameManager.IsAttemptRunning;
+
     private void OnGetStarsClick()
     {
+        if (!VideoOfferOpen)
+        {
+            Log.Info("[CameraStorePopup] No star videos over a level in play.");
+            return;
+        }
         int layer = SceneObject.Layer;
         AdvertisementService.Service.ShowRewardVideoWithPreloader(RewardedPlacements.GetCamStars, layer, shown =>
         {
-            if (shown) CameraStoreController.StarsCount += 1;
+            if (shown && VideoOfferOpen) CameraStoreController.StarsCount += 1;
             else StoreMessage.ShowVideoNotAvailable(layer);
         });
     }

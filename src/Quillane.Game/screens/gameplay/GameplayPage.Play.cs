@@ -73,11 +73,12 @@ public sealed partial class GameplayPage
         BasePage.CloseLast();
     }
 
+    /// <summary>Stops the faded-out music and sets the volume back for the next tune: the player's music setting, full or off.</summary>
     internal static void StopMusicAndRestoreVolume()
     {
         try { SoundManager.StopMusic(); }
         catch (ArgumentOutOfRangeException) { }
-        SoundManager.SetMusicVolume(1f, 0f);
+        SoundManager.SetMusicVolume(SettingsDataManager.IsMusicOn ? 1f : 0f, 0f);
     }
 
     /// <summary>The back key leaves the level as the back button does, while that button is shown.</summary>
@@ -90,7 +91,9 @@ public sealed partial class GameplayPage
     {
         // Space and Enter press the shutter on the desktop.
         if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) _photoButtonView?.Press();
-        // Developer keys: A opens the camera store; S plays the finish animation and nothing after it.
+        // Developer keys (developer runs only): A opens the camera store; S plays the finish
+        // animation and nothing after it.
+        if (!Quillane.DevMode.Enabled) return;
         if (Input.GetKeyDown(KeyCode.A)) ScreenTypes.OpenPopup("CameraStorePopup");
         else if (Input.GetKeyDown(KeyCode.S)) GameManager.Player?.StateMachine?.GetState<CompletionState>().PlayFinishAnimation(null);
     }

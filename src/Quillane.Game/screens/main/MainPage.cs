@@ -126,8 +126,9 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
 
     protected override void Update()
     {
-        // Developer keys: straight to the stores' popups.
-        if (State != ViewState.Open) return;
+        // Developer keys: straight to the stores' popups. On a desktop these are keys a player
+        // presses by accident, so they answer only in a developer run.
+        if (!Quillane.DevMode.Enabled || State != ViewState.Open) return;
         if (Input.GetKeyDown(KeyCode.A)) OpenPopupByName(CameraStorePopupClass);
         else if (Input.GetKeyDown(KeyCode.S)) OpenPopupByName(LevelCompletedPopupClass);
     }

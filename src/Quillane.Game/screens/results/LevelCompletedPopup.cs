@@ -207,19 +207,34 @@ public sealed class LevelCompletedPopup : AnimatedPopup
         _paid = true;
         SetColliders(false, false, false);
         BasePopup.CloseLast();
+        // Restart replays the level behind the popup. Opened anywhere else (no level loaded, as
+        // over the main page) there is nothing to replay: the popup just closes, and the saved
+        // level stays where it is.
+        var page = BasePage.GetPage<GameplayPage>();
+        if (!GameManager.IsLevelLoaded || page == null || !ReferenceEquals(BasePage.TopPage, page))
+        {
+            Log.Info("[LevelCompletedPopup] No level is loaded behind the popup; nothing to restart.");
+            if (BasePage.TopPage == null) OpenMainPage();
+            return;
+        }
         ProgressDataManager.RestartCompletedLevel();
+        bool faded = false;
         try
         {
             await ScreenFade.Show();
-            var page = BasePage.GetPage<GameplayPage>();
-            page?.HideCameraFrame();
+            faded = true;
+            page.HideCameraFrame();
             await GameManager.ReloadCurrentLevelScene(false);
             await ScreenFade.Hide();
-            page?.OnLateLevelStart();
+            faded = false;
+            page.OnLateLevelStart();
         }
         catch (Exception e)
         {
-            Log.Error("[LevelCompletedPopup] Restart failed: " + e.Message);
+            // Never leave the player under a black fade with no level: back to the main page.
+            Log.Error("[LevelCompletedPopup] Restart failed: " + e.Message + "; back to the main page.");
+            if (faded) _ = ScreenFade.Hide();
+            OpenMainPage();
         }
     }
 

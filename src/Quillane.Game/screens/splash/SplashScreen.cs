@@ -28,7 +28,8 @@ public sealed class SplashScreen : Behaviour
     private IEnumerator Run()
     {
         Tween.LogLevel = LogLevel.Error;
-        Application.TargetFrameRate = 60;
+        // The frame-rate target stays the host's: 60 frames a second unless the command line
+        // asked for another (--fps), which the app sets before the first scene.
 
         AdvertisementService.Service.Initialize();
         FxManager.Init();

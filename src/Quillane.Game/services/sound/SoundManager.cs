@@ -197,14 +197,26 @@ public sealed class SoundManager : Behaviour
     {
         GlobalMusicVolume = volume;
         foreach (var pair in Pairs())
-            if (pair.Players != null)
-                foreach (var p in pair.Players) FadeOrSet(p, volume, fade);
-        // A fade-in still running would carry the music past the new volume: finish it now.
-        foreach (var pair in Pairs())
         {
-            if (pair.FadeTween.IsActive) pair.FadeTween.Complete();
+            // A track on its way out stops now. Its fade-out is what stops it, so a new volume
+            // must neither kill that fade (the old track would play on beside the new one) nor
+            // raise the old track again.
+            if (pair.CrossFadeOutTween.IsActive) pair.CrossFadeOutTween.Complete();
+            pair.CrossFadeOutTween = default;
+            // A fade still running (a fade-in, or the fade-out before the next tune starts) would
+            // carry the music past the new volume: finish it, callbacks and all. Finishing a
+            // fade-out may start the next tune with a fade-in of its own, which finishes too.
+            for (int i = 0; i < 4 && pair.FadeTween.IsActive; i++)
+            {
+                var running = pair.FadeTween;
+                pair.FadeTween = default;
+                running.Complete();
+            }
             pair.FadeTween = default;
         }
+        foreach (var pair in Pairs())
+            if (pair.Players != null)
+                foreach (var p in pair.Players) FadeOrSet(p, volume, fade);
     }
 
     public static void PauseAll()
@@ -261,14 +273,13 @@ public sealed class SoundManager : Behaviour
         return source;
     }
 
+    // Only volume changes are left on the players here (the fades that start and stop tracks
+    // have finished), so a new change replaces any older one still running.
     private static void FadeOrSet(AudioSource player, float volume, float fade)
     {
+        Tween.KillTarget(player);
         if (fade > 0f) FadeVolume(player, volume, fade);
-        else
-        {
-            Tween.KillTarget(player);
-            player.Volume = volume;
-        }
+        else player.Volume = volume;
     }
 
     private static Tween FadeVolume(AudioSource player, float volume, float duration) =>

@@ -14,13 +14,16 @@ public struct InputPoint
     /// <summary>The input manager's own sample counter; not the engine's frame number.</summary>
     public int Frame;
 
-    // A quick click (a touchpad tap, a scripted click) can press and release inside one frame.
-    // A click counts only when its release comes in a later sample than its press, so such a
-    // release is held back one sample, the way the engine ends a touch that began and ended in
-    // one frame on the next. A press arriving in the sample that reports a held-back release
-    // waits one sample more in turn.
-    private bool _releasePending;
-    private bool _pressPending;
+    // A quick click (a touchpad tap, a scripted click) can press and release inside one frame,
+    // and a burst of them gives one such click every frame. A click counts only when its release
+    // comes in a later sample than its press, so the button's changes wait in a queue and each
+    // sample takes one: a press, then its release in the next sample. Changes alternate (press,
+    // release, press ...), so the queue is its length and the kind of its first change.
+    private int _pendingChanges;
+    private bool _nextChangeIsPress;
+
+    /// <summary>Most button changes kept waiting; past it the oldest clicks are dropped whole.</summary>
+    public const int MaxPendingChanges = 32;
 
     /// <summary>Samples the mouse in once-per-frame mode.</summary>
     public void SetInput(int mouseButton)
@@ -32,29 +35,25 @@ public struct InputPoint
         bool down = Input.GetMouseButtonDown(button);
         bool up = Input.GetMouseButtonUp(button);
         bool held = Input.GetMouseButton(button);
-        if (_releasePending)
+        // The engine never reports a release before a press in one frame: both means a click.
+        if (down) Queue(press: true);
+        if (up) Queue(press: false);
+        if (_pendingChanges > 0)
         {
-            _releasePending = false;
-            TouchState = TouchState.Up;
-            _pressPending = down;
+            TouchState = _nextChangeIsPress ? TouchState.Down | TouchState.Pressed : TouchState.Up;
+            _nextChangeIsPress = !_nextChangeIsPress;
+            _pendingChanges--;
             return;
         }
-        if (_pressPending)
-        {
-            _pressPending = false;
-            TouchState = TouchState.Down | TouchState.Pressed;
-            _releasePending = !held;
-            return;
-        }
-        if (down && up && !held)
-        {
-            TouchState = TouchState.Down | TouchState.Pressed;
-            _releasePending = true;
-            return;
-        }
-        if (down) TouchState |= TouchState.Down;
-        if (up) TouchState |= TouchState.Up;
         if (held) TouchState |= TouchState.Pressed;
+    }
+
+    private void Queue(bool press)
+    {
+        if (_pendingChanges == 0) _nextChangeIsPress = press;
+        else if (((_pendingChanges & 1) == 0) != (press == _nextChangeIsPress)) return; // out of turn: nothing changed
+        _pendingChanges++;
+        if (_pendingChanges > MaxPendingChanges) _pendingChanges -= 2;
     }
 
     /// <summary>Samples a touch. A phase outside the five known ones is a programming error.</summary>

@@ -10,9 +10,9 @@ namespace Ostrel.Advertisement;
 /// <summary>
 /// Runs a rewarded video for a screen: shows the waiting indicator on the caller's layer, asks
 /// the SDK for a video, waits at most <see cref="MAX_TIME_TO_WAIT_VIDEO"/> seconds for it to
-/// start, and answers the caller once. A newer request takes over from an older one, and a
-/// result that arrives after its request was answered (a video that starts after the wait ran
-/// out, then finishes) is ignored, so nothing is paid twice.
+/// start, and answers the caller. A newer request takes over from an older one. A video that
+/// starts only after the wait ran out (the caller has heard false by then) and is watched to its
+/// end still pays: its caller hears true once more, unless a newer request has taken over.
 /// </summary>
 public sealed class VideoAdsController : Singleton<VideoAdsController>
 {
@@ -28,6 +28,9 @@ public sealed class VideoAdsController : Singleton<VideoAdsController>
     private string? _nowRewardItemType;
     private int _request;
     private bool _answered = true;
+    // The request whose wait ran out, and its caller, until its video ends or a newer request comes.
+    private int _lateRequest;
+    private Action<bool>? _lateAction;
 
     private VideoAdsController() => AdvertisementService.Service.RewardedVideoShown += StopWaiting;
 
@@ -40,6 +43,8 @@ public sealed class VideoAdsController : Singleton<VideoAdsController>
     public void ShowRewardVideoWithPreloader(string itemType, int layer, Action<bool>? action, Action? skipped)
     {
         int request = ++_request;
+        _lateRequest = 0;
+        _lateAction = null;
         bool takeOver = !_answered;
         _answered = false;
         StopWaiting();
@@ -85,6 +90,8 @@ public sealed class VideoAdsController : Singleton<VideoAdsController>
         _waitRoutine = null;
         if (!IsCurrent(request)) yield break;
         Log.Info($"[VideoAdsController] The video for {_nowRewardItemType} did not start in {MAX_TIME_TO_WAIT_VIDEO} s.");
+        _lateRequest = request;
+        _lateAction = _videoShown;
         OnVideoFinished(request, false);
     }
 
@@ -97,6 +104,18 @@ public sealed class VideoAdsController : Singleton<VideoAdsController>
 
     private void OnVideoFinished(int request, bool isSuccess)
     {
+        if (IsLate(request))
+        {
+            var action = _lateAction;
+            _lateRequest = 0;
+            _lateAction = null;
+            if (!isSuccess) return; // the caller has had its false
+            Log.Info($"[VideoAdsController] The late video for {_nowRewardItemType} was watched to its end.");
+            action?.Invoke(true);
+            AdvertisementService.Service.RaiseRewardedVideoShowSuccess();
+            AdvertisementService.Service.RaiseRewardedVideoShowComplete();
+            return;
+        }
         if (!IsCurrent(request)) return;
         StopWaiting();
         Answer(request, isSuccess, success: true);
@@ -128,6 +147,15 @@ public sealed class VideoAdsController : Singleton<VideoAdsController>
 
     private void OnVideoSkipped(int request)
     {
+        if (IsLate(request))
+        {
+            // Closed early after the caller heard false: nothing more is owed, but the player is told.
+            _lateRequest = 0;
+            _lateAction = null;
+            ShowSkippedMessage(LayerHelper.Popup);
+            AdvertisementService.Service.RaiseRewardedVideoShowComplete();
+            return;
+        }
         if (!IsCurrent(request)) return;
         StopWaiting();
         _answered = true;
@@ -170,6 +198,8 @@ public sealed class VideoAdsController : Singleton<VideoAdsController>
     }
 
     private bool IsCurrent(int request) => request == _request && !_answered;
+
+    private bool IsLate(int request) => request == _request && _answered && request == _lateRequest;
 
     private void HideThen(PreloaderObject? preloader, Action then)
     {
