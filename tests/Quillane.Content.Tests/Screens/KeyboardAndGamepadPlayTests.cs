@@ -28,10 +28,10 @@ public sealed class KeyboardAndGamepadPlayTests : GameplayScreenFixture
 
         public void Aim(float yaw, float pitch, int frames)
         {
-            // A positive yaw turns left, a positive pitch up, as a drag that way does.
+            // A positive yaw turns left; a positive pitch (about the camera's X axis) looks down.
             var keys = new List<KeyCode>();
             if (MathF.Abs(yaw) > 0f) keys.Add(yaw > 0 ? KeyCode.LeftArrow : KeyCode.RightArrow);
-            if (MathF.Abs(pitch) > 0f) keys.Add(pitch > 0 ? KeyCode.UpArrow : KeyCode.DownArrow);
+            if (MathF.Abs(pitch) > 0f) keys.Add(pitch > 0 ? KeyCode.DownArrow : KeyCode.UpArrow);
             Hold(keys, frames);
         }
 
@@ -65,7 +65,7 @@ public sealed class KeyboardAndGamepadPlayTests : GameplayScreenFixture
         public void Aim(float yaw, float pitch, int frames)
         {
             // Push the stick along the error, no further than needed.
-            var v = new Vector2(-yaw, pitch);
+            var v = new Vector2(-yaw, -pitch);
             if (v.Length() > 1f) v = Vector2.Normalize(v);
             pad.SetAxis(GamepadAxis.LeftX, v.X);
             pad.SetAxis(GamepadAxis.LeftY, v.Y);
@@ -193,5 +193,46 @@ public sealed class KeyboardAndGamepadPlayTests : GameplayScreenFixture
         Host.RunFrame();
         PlayFirstLevel(new PadPlayer(Host, pad));
         Assert.Equal(InputDevice.Gamepad, InputDevices.Last);
+    }
+
+    [Fact]
+    public void APadPulledOutWhileAimingStopsItsTurnAndZoomAndAnotherPadTakesOver()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        var vcam = GameManager.PlayerCamera!;
+        var mooving = GamePage.CameraMooving!;
+        var pad = Host.PlugGamepad(0);
+        pad.SetAxis(GamepadAxis.LeftX, 1f);
+        pad.Hold(GamepadButton.RightShoulder);
+        var raised = vcam.Transform.Rotation;
+        Host.RunFrames(10);
+        Assert.NotEqual(raised, vcam.Transform.Rotation);
+        Assert.True(mooving.Zoom > 0f);
+
+        pad.Unplug();
+        Host.RunFrame();
+        var rotation = vcam.Transform.Rotation;
+        float zoom = mooving.Zoom;
+        Host.RunFrames(30);
+        Assert.Equal(rotation, vcam.Transform.Rotation);
+        Assert.Equal(zoom, mooving.Zoom);
+        Assert.Equal(-1, Gamepads.Active);
+        Assert.IsType<TakingCameraState>(Machine.CurrentState);
+        Assert.True(GamePage.PhotoButtonView!.IsShown);
+
+        // The keys aim on at once, and a pad plugged in later aims too.
+        Input.Enqueue(InputEvent.KeyDown(KeyCode.LeftArrow));
+        Host.RunFrames(5);
+        Input.Enqueue(InputEvent.KeyUp(KeyCode.LeftArrow));
+        Host.RunFrames(2);
+        Assert.NotEqual(rotation, vcam.Transform.Rotation);
+        rotation = vcam.Transform.Rotation;
+        var other = Host.PlugGamepad(3);
+        other.SetAxis(GamepadAxis.LeftY, -1f);
+        Host.RunFrames(5);
+        Assert.Equal(3, Gamepads.Active);
+        Assert.NotEqual(rotation, vcam.Transform.Rotation);
+        Assert.DoesNotContain(Log.Captured, e => e.Level >= LogLevel.Error);
     }
 }

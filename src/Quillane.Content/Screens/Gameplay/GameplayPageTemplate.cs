@@ -91,7 +91,7 @@ internal static class GameplayPageTemplate
         mooving._tipsObject = hint;
         page.CameraMooving = mooving;
 
-        page.FirstLevelHints = Hints(bottom, page);
+        page.FirstLevelHints = Hints(topLeft, page);
         page.PalaroidPhoto = PhotoCard(root);
         LayerHelper.SetLayerRecursively(root, layer);
         return root;
@@ -154,9 +154,9 @@ internal static class GameplayPageTemplate
         return slider;
     }
 
-    private static FirstLevelHints Hints(SceneObject bottom, GameplayPage page)
+    private static FirstLevelHints Hints(SceneObject topLeft, GameplayPage page)
     {
-        var obj = Node(bottom, "FirstLevelHints", 0, HintPanelY, -0.3f);
+        var obj = Node(topLeft, "FirstLevelHints", HintPanelX, HintPanelY, -0.3f);
         var hints = obj.AddComponent<FirstLevelHints>();
         hints.Page = page;
         var panel = Node(obj, "Panel", 0, 0, 0f, active: false);

@@ -158,8 +158,10 @@ public sealed class CameraMooving : Behaviour
         float len = MathF.Min(1f, aim.Length());
         float ramp = 0.5f + 0.5f * MathF.Min(1f, _steerHeld / StickRampTime);
         var step = aim / aim.Length() * (len * len * ramp * StickTurnRate * dt);
+        // A drag moves the view with the pointer sideways but pulls it down when dragged up; a
+        // stick or an arrow key points where it is pushed, so up looks up.
         AngleChanged?.Invoke(step.X);
-        Turn(step.X, step.Y);
+        Turn(step.X, -step.Y);
     }
 
     private static Vector2 ArrowKeys()

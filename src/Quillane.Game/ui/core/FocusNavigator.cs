@@ -141,7 +141,7 @@ public sealed class FocusNavigator : Behaviour
 
     private void Press()
     {
-        var target = _focus is { } f && IsFocusable(f, _view) ? f : DefaultFocus();
+        var target = _focus is { } f && IsFocusable(f, _view) && IsCandidate(f, reachable: true) ? f : DefaultFocus();
         if (target == null) return;
         _focus = target;
         _remembered[_view!] = target;
@@ -287,7 +287,7 @@ public sealed class FocusNavigator : Behaviour
         view.SceneObject.GetComponentsInChildren(_components);
         foreach (var c in _components)
         {
-            if (c is not Element e || !IsCandidate(e)) continue;
+            if (c is not Element e || !IsCandidate(e, reachable: true)) continue;
             _items.Add(e);
             _spots.Add(Spot(e));
         }
@@ -297,7 +297,7 @@ public sealed class FocusNavigator : Behaviour
 
     private bool IsFocusable(Element element, View? view)
     {
-        if (view == null || element.IsDestroyed || !IsCandidate(element)) return false;
+        if (view == null || element.IsDestroyed || !IsCandidate(element, reachable: false)) return false;
         for (var t = element.Transform; t != null; t = t.Parent)
             if (ReferenceEquals(t.SceneObject, view.SceneObject)) return true;
         return false;
@@ -305,10 +305,11 @@ public sealed class FocusNavigator : Behaviour
 
     /// <summary>
     /// Buttons, toggles, tabs and list rows that a tap could reach now: active, with an enabled
-    /// collider, on the screen and not behind anything else that would take the tap. Sliders, drag
-    /// handles and full-screen touch areas are steered, not pressed, and are left out.
+    /// collider, on the screen and (when <paramref name="reachable"/> is asked, as it is whenever
+    /// the focus moves) not behind anything else that would take the tap. Sliders, drag handles and
+    /// full-screen touch areas are steered, not pressed, and are left out.
     /// </summary>
-    private static bool IsCandidate(Element e)
+    private static bool IsCandidate(Element e, bool reachable)
     {
         if (e is not (IClickable or IHoldable)) return false;
         if (e is BaseSlider or Handle or DragElement or ScreenButton) return false;
@@ -317,7 +318,7 @@ public sealed class FocusNavigator : Behaviour
         if (!collider) return false;
         var p = ScreenCentre(e);
         if (p.X < 0 || p.Y < 0 || p.X > Screen.Width || p.Y > Screen.Height) return false;
-        return CameraManager.Raycast(p).Controls.Contains(e as IControl);
+        return !reachable || CameraManager.Raycast(p).Controls.Contains(e as IControl);
     }
 
     private static FocusSpot Spot(Element e)
