@@ -63,6 +63,24 @@ public sealed class FocusOrderTests : GameplayScreenFixture
                 WaitOpened<LevelFailedPopup>();
                 Host.RunFrames(90);
                 break;
+            case "completed":
+            case "camera store":
+                OpenLevel();
+                StartAndRaiseCamera();
+                for (int i = 0; i < 3; i++)
+                {
+                    if (i > 0) WaitForCamera();
+                    AimByHand();
+                    ShootAndDismiss();
+                }
+                WaitOpened<LevelCompletedPopup>(1200);
+                Host.RunFrames(90);
+                if (screen == "completed") break;
+                Click(BasePopup.Get<LevelCompletedPopup>()!.ContinueButton!);
+                WaitOpened<CameraStorePopup>(600);
+                var tap = BasePopup.Get<CameraStorePopup>()!.TapToContinue!;
+                Assert.True(Host.RunUntil(() => Reaches(tap), 900));
+                break;
             default:
                 throw new ArgumentException(screen);
         }
@@ -96,6 +114,8 @@ public sealed class FocusOrderTests : GameplayScreenFixture
     [InlineData("aiming", "Shutter", "BackButton", "Shutter")]
     [InlineData("photo card", "Continue", "Continue")]
     [InlineData("failed", "Continue", "Skip", "Retry", "Continue")]
+    [InlineData("completed", "Continue", "RewardX5", "Continue", "Restart")]
+    [InlineData("camera store", "TapToContinue", "TapToContinue", "GetStarsButton")]
     public void TabWalksEveryScreenInReadingOrderFromWhereTheFocusLands(string screen, string lands, params string[] order)
     {
         Setup(screen);
@@ -161,8 +181,8 @@ public sealed class FocusOrderTests : GameplayScreenFixture
         Assert.True(Host.RunUntil(() => BasePopup.Top is SettingsPopup { ViewState: ViewState.Opened }, 300), "Enter did not open the settings.");
         Host.RunFrames(60);
 
-        // The popup's focus lands on its lowest control, a switch; Space flips it.
-        Host.Key(KeyCode.Tab);
+        // The popup takes the focus at once, on its lowest control, a switch; Space flips it.
+        Host.RunUntil(() => FocusNavigator.Focused is Toggle, 30);
         var focused = FocusNavigator.Focused!;
         Assert.Same(BasePopup.Top, FocusNavigator.FocusView);
         var toggle = Assert.IsAssignableFrom<Toggle>(focused);

@@ -30,7 +30,7 @@ internal static class GameplayLayout
     // The first level's hints: a card under the back button, left of the target card, over the
     // sky rather than over the scene's middle where the target usually is.
     public const float HintPanelW = 600f, HintPanelH = 120f, HintText = 40f;
-    public const float HintPanelX = Margin + HintPanelW / 2f, HintPanelY = BackY - BackSize / 2f - 150f - HintPanelH / 2f;
+    public const float HintPanelX = Margin + HintPanelW / 2f, HintPanelY = BackY - BackSize / 2f - 200f - HintPanelH / 2f;
 
     // Right middle, below the target card: the zoom slider.
     public const float ZoomX = -Margin - 50f, ZoomY = -60f, ZoomH = 600f, ZoomW = 80f, HintX = -200f;

@@ -166,18 +166,20 @@ public sealed class CameraMooving : Behaviour
 
     private static Vector2 ArrowKeys()
     {
-        float x = (Input.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (Input.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
-        float y = (Input.GetKey(KeyCode.UpArrow) ? 1f : 0f) - (Input.GetKey(KeyCode.DownArrow) ? 1f : 0f);
+        float x = Key(KeyCode.RightArrow) - Key(KeyCode.LeftArrow);
+        float y = Key(KeyCode.UpArrow) - Key(KeyCode.DownArrow);
         return new Vector2(x, y);
     }
+
+    // A tap shorter than a frame is already released when the frame reads it: it still nudges once.
+    private static float Key(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key) ? 1f : 0f;
 
     private static float ZoomInput()
     {
         float z = Gamepads.Trigger(GamepadAxis.RightTrigger) - Gamepads.Trigger(GamepadAxis.LeftTrigger);
         if (Gamepads.GetButton(GamepadButton.RightShoulder)) z += 1f;
         if (Gamepads.GetButton(GamepadButton.LeftShoulder)) z -= 1f;
-        if (Input.GetKey(KeyCode.E) || Input.GetKey(KeyCode.PageUp)) z += 1f;
-        if (Input.GetKey(KeyCode.Q) || Input.GetKey(KeyCode.PageDown)) z -= 1f;
+        z += MathF.Max(Key(KeyCode.E), Key(KeyCode.PageUp)) - MathF.Max(Key(KeyCode.Q), Key(KeyCode.PageDown));
         return Math.Clamp(z, -1f, 1f);
     }
 

@@ -39,6 +39,7 @@ public sealed class FocusNavigator : Behaviour
     private Vector2 _ringDimensions;
     private FocusDirection? _heldDirection;
     private float _nextRepeat;
+    private int _retryDefault;
 
     public static FocusNavigator? Instance => _instance;
 
@@ -109,6 +110,13 @@ public sealed class FocusNavigator : Behaviour
         if (_focus != null && !IsFocusable(_focus, _view)) _focus = null;
         if (view == null || view.ViewState is not (ViewState.Opened or ViewState.Open) || Keyboard.IsOpen) return;
 
+        // While the keys or a pad are in use, a focus that went away (the shutter after a shot)
+        // comes back on the screen's default as soon as there is one, checked a few times a second.
+        if (_ringShown && _focus == null && --_retryDefault <= 0)
+        {
+            _retryDefault = 10;
+            if (DefaultFocus() is { } fallback) SetFocus(fallback);
+        }
         if (PressRequested()) { Press(); return; }
         if (Gamepads.GetButtonDown(GamepadButton.B) && BackManager.ActiveInput)
         {
@@ -214,6 +222,9 @@ public sealed class FocusNavigator : Behaviour
     {
         if (_view is IFocusDefault { DefaultFocus: { } preferred } && IsFocusable(preferred, _view)) return preferred;
         Collect(_view);
+        // The action button (the one a screen wants pressed) first, then whatever sits lowest.
+        for (int i = 0; i < _items.Count; i++)
+            if (IsActionButton(_items[i])) return _items[i];
         int best = -1;
         for (int i = 0; i < _spots.Count; i++)
         {
@@ -224,6 +235,18 @@ public sealed class FocusNavigator : Behaviour
             if (dy < -1f || (MathF.Abs(dy) <= 1f && MathF.Abs(a.Centre.X - Screen.Width * 0.5f) < MathF.Abs(b.Centre.X - Screen.Width * 0.5f))) best = i;
         }
         return best >= 0 ? _items[best] : null;
+    }
+
+    /// <summary>The sprite every screen's action button wears (play, continue, start).</summary>
+    public const string ActionButtonSprite = "button_action";
+
+    private static bool IsActionButton(Element e)
+    {
+        var t = e.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).SceneObject.GetComponent<KitSprite>() is { } sprite && sprite.SpriteName.StartsWith(ActionButtonSprite, StringComparison.Ordinal))
+                return true;
+        return false;
     }
 
     private FocusDirection? DirectionThisFrame()
