@@ -115,7 +115,7 @@ public sealed class FocusOrderTests : GameplayScreenFixture
     [InlineData("photo card", "Continue", "Continue")]
     [InlineData("failed", "Continue", "Skip", "Retry", "Continue")]
     [InlineData("completed", "Continue", "RewardX5", "Continue", "Restart")]
-    [InlineData("camera store", "TapToContinue", "TapToContinue", "GetStarsButton")]
+    [InlineData("camera store", "TapToContinue", "GetStarsButton", "TapToContinue")]
     public void TabWalksEveryScreenInReadingOrderFromWhereTheFocusLands(string screen, string lands, params string[] order)
     {
         Setup(screen);
