@@ -193,7 +193,47 @@ public sealed class FocusNavigator : Behaviour
         if (Reveal()) return;
         int at = _items.IndexOf(_focus!);
         int next = FocusOrder.Nearest(_spots, at, direction);
+        // Moving off the last row in view scrolls the list on first; the focus leaves it at its end.
+        if (_focus is ListElement { ListView: { } list } && (next < 0 || _items[next] is not ListElement { ListView: var other } || other != list)
+            && ScrollRow(list, direction))
+        {
+            Collect(_view);
+            at = _items.IndexOf(_focus!);
+            next = at < 0 ? -1 : FocusOrder.Nearest(_spots, at, direction);
+        }
         if (next >= 0) SetFocus(_items[next]);
+    }
+
+    /// <summary>Scrolls <paramref name="list"/> by about one row towards <paramref name="direction"/>; false at its end.</summary>
+    private static bool ScrollRow(ListView list, FocusDirection direction)
+    {
+        bool vertical = list is VerticalListView;
+        if (vertical != direction is FocusDirection.Up or FocusDirection.Down) return false;
+        var listSize = list.Size;
+        float window = vertical ? listSize.Y : listSize.X;
+        float range = list.ContentLength - window;
+        var row = list.FirstElement;
+        if (range <= 0f || row == null) return false;
+        float step = ((vertical ? row.Size.Y : row.Size.X) + list.Space) / range;
+        float before = list.ContainerNormalizedPosition;
+        var dir = FocusOrder.Vector(direction);
+        var reference = row.Transform.Position;
+        // Whichever way the position runs, keep the step that moves the rows against the
+        // direction, so new ones come in from the side the focus is heading to.
+        foreach (float candidate in stackalloc[] { before + step, before - step })
+        {
+            float clamped = Math.Clamp(candidate, 0f, 1f);
+            if (clamped == before) continue;
+            list.SetContainerNormalizedPosition(clamped);
+            var moved = row.Transform.Position - reference;
+            if (Vector2.Dot(new Vector2(moved.X, moved.Y), dir) < 0f)
+            {
+                list.UpdateShownRows();
+                return true;
+            }
+        }
+        list.SetContainerNormalizedPosition(before);
+        return false;
     }
 
     // The first key press while the ring is hidden only shows where the focus is.
@@ -334,8 +374,9 @@ public sealed class FocusNavigator : Behaviour
     /// </summary>
     private static bool IsCandidate(Element e, bool reachable)
     {
+        if (e is ListElement { ListView: { } list } row && e is not (IClickable or IHoldable)) return IsShownRow(row, list);
         if (e is not (IClickable or IHoldable)) return false;
-        if (e is BaseSlider or Handle or DragElement or ScreenButton) return false;
+        if (e is BaseSlider or Handle or DragElement or ScreenButton or ListView) return false;
         if (!e.IsActiveAndEnabled) return false;
         bool collider = e.Collider is { IsActiveAndEnabled: true } || e.BoxCollider is { IsActiveAndEnabled: true };
         if (!collider) return false;
@@ -343,6 +384,29 @@ public sealed class FocusNavigator : Behaviour
         if (p.X < 0 || p.Y < 0 || p.X > Screen.Width || p.Y > Screen.Height) return false;
         return !reachable || CameraManager.Raycast(p).Controls.Contains(e as IControl);
     }
+
+    /// <summary>
+    /// A list row stands for itself when nothing in it can be focused (its buttons stand for it
+    /// otherwise), and only while its centre shows through the list's window.
+    /// </summary>
+    private static bool IsShownRow(ListElement row, ListView list)
+    {
+        if (!row.IsActiveAndEnabled || !list.IsActiveAndEnabled || list.FloatingElement == row) return false;
+        row.SceneObject.GetComponentsInChildren(_rowControls);
+        bool hasControl = false;
+        foreach (var c in _rowControls)
+            if (c is Element inner && inner != row && inner is (IClickable or IHoldable) && inner is not ListView) { hasControl = true; break; }
+        _rowControls.Clear();
+        if (hasControl) return false;
+        if (list.Collider is not { } window) return false;
+        var centre = row.Transform.Position;
+        var middle = list.Transform.TransformPoint(new Vector3(window.Offset, 0f));
+        var scale = list.Transform.LossyScale;
+        return MathF.Abs(centre.X - middle.X) < window.Size.X * 0.5f * MathF.Abs(scale.X)
+            && MathF.Abs(centre.Y - middle.Y) < window.Size.Y * 0.5f * MathF.Abs(scale.Y);
+    }
+
+    private static readonly List<Component> _rowControls = new();
 
     private static FocusSpot Spot(Element e)
     {
@@ -364,6 +428,13 @@ public sealed class FocusNavigator : Behaviour
 
     private static Vector2 WorldSize(Element e)
     {
+        if (e is ListElement row && e.Collider == null && e.BoxCollider == null)
+        {
+            if (row._useAutoSize) return row.Size;
+            // A fixed row size is local to the list's container; the ring needs it in the world.
+            var parent = row.Transform.Parent?.LossyScale ?? Vector3.One;
+            return new Vector2(row.Size.X * MathF.Abs(parent.X), row.Size.Y * MathF.Abs(parent.Y));
+        }
         var s = e.Transform.LossyScale;
         if (e.Collider is { } c2) return new Vector2(c2.Size.X * MathF.Abs(s.X), c2.Size.Y * MathF.Abs(s.Y));
         if (e.BoxCollider is { } c3) return new Vector2(c3.Size.X * MathF.Abs(s.X), c3.Size.Y * MathF.Abs(s.Y));
