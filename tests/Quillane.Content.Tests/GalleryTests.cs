@@ -107,4 +107,28 @@ public sealed class GalleryTests : IDisposable
         Assert.Same(page.OpenPopupButton, Ostrel.UI.Core.FocusNavigator.Focused);
         Assert.True(Ostrel.UI.Core.FocusNavigator.RingShown);
     }
+
+    [Fact]
+    public void EnterOpensTheFocusedTextFieldAndEndsItsEditWithoutOpeningItAgain()
+    {
+        Assert.True(_host.RunUntil(() => BasePage.IsOpened<GalleryPage>(), 120));
+        var field = BasePage.GetPage<GalleryPage>()!.GetComponentInChildren<InputField>()!;
+        for (int i = 0; i < 40 && Ostrel.UI.Core.FocusNavigator.Focused != field; i++) _host.Key(KeyCode.Tab);
+        Assert.Same(field, Ostrel.UI.Core.FocusNavigator.Focused);
+        _host.Key(KeyCode.Return);
+        _host.RunFrame();
+        Assert.True(Keyboard.IsOpen);
+        // Space and the arrows type into the field rather than moving the focus or pressing.
+        Input.Enqueue(InputEvent.Text('a'));
+        Input.Enqueue(InputEvent.KeyDown(KeyCode.Space));
+        Input.Enqueue(InputEvent.Text(' '));
+        Input.Enqueue(InputEvent.KeyUp(KeyCode.Space));
+        _host.RunFrame();
+        _host.Key(KeyCode.Tab);
+        Assert.Same(field, Ostrel.UI.Core.FocusNavigator.Focused);
+        _host.Key(KeyCode.Return);
+        _host.RunFrames(3);
+        Assert.Equal(KeyboardStatus.Closed, Keyboard.Status);
+        Assert.Same(field, Ostrel.UI.Core.FocusNavigator.Focused);
+    }
 }

@@ -196,4 +196,22 @@ public sealed class FocusOrderTests : GameplayScreenFixture
         Assert.Same(settingsButton, FocusNavigator.Focused);
         Assert.True(FocusNavigator.RingShown);
     }
+
+    [Fact]
+    public void WhileAimingSpaceShootsUnlessTheKeysMovedTheFocusAwayAndTheMouseBringsItBack()
+    {
+        Setup("aiming");
+        Host.Key(KeyCode.Tab); // shows the focus: the shutter
+        Assert.Equal("Shutter", FocusNavigator.Focused!.Name);
+        Host.Key(KeyCode.Tab);
+        Assert.Equal("BackButton", FocusNavigator.Focused!.Name);
+
+        // The mouse hides the ring; Space then shoots rather than pressing the unseen back button.
+        Input.Enqueue(InputEvent.MouseMove(new System.Numerics.Vector2(20, 300)));
+        Host.RunFrame();
+        Assert.False(FocusNavigator.RingShown);
+        Host.Key(KeyCode.Space);
+        Assert.True(Host.RunUntil(() => GamePage.PalaroidPhoto!.IsShown, 120), "Space did not shoot.");
+        Assert.True(BasePage.IsOpened<GameplayPage>());
+    }
 }

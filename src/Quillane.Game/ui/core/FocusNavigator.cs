@@ -108,7 +108,8 @@ public sealed class FocusNavigator : Behaviour
         var view = TopView();
         if (!ReferenceEquals(view, _view)) SwitchView(view);
         if (_focus != null && !IsFocusable(_focus, _view)) _focus = null;
-        if (view == null || view.ViewState is not (ViewState.Opened or ViewState.Open) || Keyboard.IsOpen) return;
+        // While a text field edits (and on the frame Enter or Escape ends its edit) the keys are the field's.
+        if (view == null || view.ViewState is not (ViewState.Opened or ViewState.Open) || Keyboard.Status != KeyboardStatus.Closed) return;
 
         // While the keys or a pad are in use, a focus that went away (the shutter after a shot)
         // comes back on the screen's default as soon as there is one, checked a few times a second.
@@ -149,7 +150,10 @@ public sealed class FocusNavigator : Behaviour
 
     private void Press()
     {
-        var target = _focus is { } f && IsFocusable(f, _view) && IsCandidate(f, reachable: true) ? f : DefaultFocus();
+        // With the ring hidden (the mouse was used last) a remembered focus is out of sight, so
+        // Enter and Space press the screen's default: Space shoots while aiming, whatever was
+        // focused before the mouse took over.
+        var target = _ringShown && _focus is { } f && IsFocusable(f, _view) && IsCandidate(f, reachable: true) ? f : DefaultFocus();
         if (target == null) return;
         _focus = target;
         _remembered[_view!] = target;
