@@ -31,9 +31,10 @@ public sealed class FocusNavigator : Behaviour
     private readonly List<Component> _components = new();
     private readonly List<Element> _items = new();
     private readonly List<FocusSpot> _spots = new();
-    private readonly Dictionary<View, Element> _remembered = new();
+    private readonly Dictionary<SceneObject, Element> _remembered = new();
     private Element? _focus;
     private View? _view;
+    private SceneObject? _root;
     private bool _ringShown;
     private SlicedSprite? _ring;
     private Vector2 _ringDimensions;
@@ -46,8 +47,16 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>The focused control (null before anything was focused).</summary>
     public static Element? Focused => _instance?._focus;
 
-    /// <summary>The view the focus belongs to.</summary>
+    /// <summary>The view the focus belongs to (null while an overlay has it).</summary>
     public static View? FocusView => _instance?._view;
+
+    /// <summary>
+    /// A screen drawn outside the view stacks (the advert player) sets its root here while it is
+    /// up: the focus then moves among its controls only, and B leaves it to the screen itself.
+    /// </summary>
+    public static SceneObject? Overlay { get; set; }
+
+    private static SceneObject? ActiveOverlay => Overlay is { IsDestroyed: false, ActiveInHierarchy: true } o ? o : null;
 
     /// <summary>True while the ring is drawn.</summary>
     public static bool RingShown => _instance is { _ringShown: true, _focus: not null };
@@ -88,7 +97,7 @@ public sealed class FocusNavigator : Behaviour
     {
         if (_instance == null) return;
         _instance._focus = element;
-        if (element != null && _instance._view != null) _instance._remembered[_instance._view] = element;
+        if (element != null && _instance._root != null) _instance._remembered[_instance._root] = element;
     }
 
     /// <summary>The focusable controls of the view on top, in reading order.</summary>
@@ -96,7 +105,7 @@ public sealed class FocusNavigator : Behaviour
     {
         into.Clear();
         if (_instance == null) return;
-        _instance.Collect(TopView());
+        _instance.Collect(ActiveOverlay ?? TopView()?.SceneObject);
         into.AddRange(_instance._items);
     }
 
@@ -105,11 +114,14 @@ public sealed class FocusNavigator : Behaviour
         InputDevices.Update();
         if (InputDevices.Last == InputDevice.Mouse) _ringShown = false;
 
-        var view = TopView();
-        if (!ReferenceEquals(view, _view)) SwitchView(view);
-        if (_focus != null && !IsFocusable(_focus, _view)) _focus = null;
+        var overlay = ActiveOverlay;
+        var view = overlay == null ? TopView() : null;
+        var root = overlay ?? view?.SceneObject;
+        if (!ReferenceEquals(root, _root)) SwitchRoot(root, view);
+        if (_focus != null && !IsFocusable(_focus, _root)) _focus = null;
         // While a text field edits (and on the frame Enter or Escape ends its edit) the keys are the field's.
-        if (view == null || view.ViewState is not (ViewState.Opened or ViewState.Open) || Keyboard.Status != KeyboardStatus.Closed) return;
+        if (root == null || Keyboard.Status != KeyboardStatus.Closed) return;
+        if (view != null && view.ViewState is not (ViewState.Opened or ViewState.Open)) return;
 
         // While the keys or a pad are in use, a focus that went away (the shutter after a shot)
         // comes back on the screen's default as soon as there is one, checked a few times a second.
@@ -119,7 +131,7 @@ public sealed class FocusNavigator : Behaviour
             if (DefaultFocus() is { } fallback) SetFocus(fallback);
         }
         if (PressRequested()) { Press(); return; }
-        if (Gamepads.GetButtonDown(GamepadButton.B) && BackManager.ActiveInput)
+        if (Gamepads.GetButtonDown(GamepadButton.B) && overlay == null && BackManager.ActiveInput)
         {
             BackManager.PressBack();
             return;
@@ -134,11 +146,12 @@ public sealed class FocusNavigator : Behaviour
         if (direction is { } d) Move(d);
     }
 
-    private void SwitchView(View? view)
+    private void SwitchRoot(SceneObject? root, View? view)
     {
-        if (_view != null && _focus != null) _remembered[_view] = _focus;
+        if (_root != null && _focus != null) _remembered[_root] = _focus;
+        _root = root;
         _view = view;
-        _focus = view != null && _remembered.TryGetValue(view, out var saved) ? saved : null;
+        _focus = root != null && _remembered.TryGetValue(root, out var saved) ? saved : null;
         _heldDirection = null;
     }
 
@@ -153,10 +166,10 @@ public sealed class FocusNavigator : Behaviour
         // With the ring hidden (the mouse was used last) a remembered focus is out of sight, so
         // Enter and Space press the screen's default: Space shoots while aiming, whatever was
         // focused before the mouse took over.
-        var target = _ringShown && _focus is { } f && IsFocusable(f, _view) && IsCandidate(f, reachable: true) ? f : DefaultFocus();
+        var target = _ringShown && _focus is { } f && IsFocusable(f, _root) && IsCandidate(f, reachable: true) ? f : DefaultFocus();
         if (target == null) return;
         _focus = target;
-        _remembered[_view!] = target;
+        _remembered[_root!] = target;
         _ringShown = true;
         Activate(target);
     }
@@ -180,7 +193,7 @@ public sealed class FocusNavigator : Behaviour
 
     private void Step(int by)
     {
-        Collect(_view);
+        Collect(_root);
         if (_items.Count == 0) return;
         if (!Reveal())
         {
@@ -192,7 +205,7 @@ public sealed class FocusNavigator : Behaviour
 
     private void Move(FocusDirection direction)
     {
-        Collect(_view);
+        Collect(_root);
         if (_items.Count == 0) return;
         if (Reveal()) return;
         int at = _items.IndexOf(_focus!);
@@ -201,7 +214,7 @@ public sealed class FocusNavigator : Behaviour
         if (_focus is ListElement { ListView: { } list } && (next < 0 || _items[next] is not ListElement { ListView: var other } || other != list)
             && ScrollRow(list, direction))
         {
-            Collect(_view);
+            Collect(_root);
             at = _items.IndexOf(_focus!);
             next = at < 0 ? -1 : FocusOrder.Nearest(_spots, at, direction);
         }
@@ -259,13 +272,13 @@ public sealed class FocusNavigator : Behaviour
     {
         _focus = element;
         _ringShown = true;
-        if (_view != null) _remembered[_view] = element;
+        if (_root != null) _remembered[_root] = element;
     }
 
     private Element? DefaultFocus()
     {
-        if (_view is IFocusDefault { DefaultFocus: { } preferred } && IsFocusable(preferred, _view)) return preferred;
-        Collect(_view);
+        if (_view is IFocusDefault { DefaultFocus: { } preferred } && IsFocusable(preferred, _root)) return preferred;
+        Collect(_root);
         // The action button (the one a screen wants pressed) first, then whatever sits lowest.
         for (int i = 0; i < _items.Count; i++)
             if (IsActionButton(_items[i])) return _items[i];
@@ -346,12 +359,12 @@ public sealed class FocusNavigator : Behaviour
 
     // ---- what can be focused --------------------------------------------------------------------
 
-    private void Collect(View? view)
+    private void Collect(SceneObject? root)
     {
         _items.Clear();
         _spots.Clear();
-        if (view == null || view.IsDestroyed) return;
-        view.SceneObject.GetComponentsInChildren(_components);
+        if (root == null || root.IsDestroyed) return;
+        root.GetComponentsInChildren(_components);
         foreach (var c in _components)
         {
             if (c is not Element e || !IsCandidate(e, reachable: true)) continue;
@@ -362,11 +375,11 @@ public sealed class FocusNavigator : Behaviour
         FocusOrder.SortReading(_spots, _items);
     }
 
-    private bool IsFocusable(Element element, View? view)
+    private static bool IsFocusable(Element element, SceneObject? root)
     {
-        if (view == null || element.IsDestroyed || !IsCandidate(element, reachable: false)) return false;
+        if (root == null || element.IsDestroyed || !IsCandidate(element, reachable: false)) return false;
         for (var t = element.Transform; t != null; t = t.Parent)
-            if (ReferenceEquals(t.SceneObject, view.SceneObject)) return true;
+            if (ReferenceEquals(t.SceneObject, root)) return true;
         return false;
     }
 
@@ -485,6 +498,7 @@ public sealed class FocusNavigator : Behaviour
     {
         _instance = null;
         _aimClaims.Clear();
+        Overlay = null;
         InputDevices.Reset();
     }
 }
