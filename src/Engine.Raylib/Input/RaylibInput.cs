@@ -18,6 +18,7 @@ public sealed class RaylibInput : IInputSource
     private readonly bool[] _buttonHeld = new bool[Buttons];
     private readonly bool[] _keyHeld = new bool[(int)KeyCode.Count];
     private readonly PinchEmulator _pinch = new();
+    private readonly RaylibGamepads _gamepads = new();
     private readonly Action<InputEvent> _emit = Input.Enqueue;
     private Vector2 _mouse = new(float.NaN);
     private bool _ctrlDrag;
@@ -80,6 +81,7 @@ public sealed class RaylibInput : IInputSource
         _pinch.Update(now, _emit);
 
         SampleKeys();
+        _gamepads.Sample();
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed()) EmitChar(c);
     }
 

@@ -36,6 +36,7 @@ public static class EngineLoop
         {
             Time.BeginFrame(dt);
             Input.BeginFrame();
+            Gamepads.BeginFrame();
 
             SceneManager.ProcessPendingOperations();
             RunNextFrameActions();

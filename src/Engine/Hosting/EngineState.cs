@@ -23,6 +23,7 @@ public static class EngineState
         Resources.Reset();
         SceneDefinitions.Reset();
         Input.Reset();
+        Gamepads.Reset();
         Screen.Reset();
         Layers.Reset();
         Preferences.Reset();

@@ -129,6 +129,9 @@ public sealed class HeadlessHost
         RunFrame();
     }
 
+    /// <summary>Connects a scripted gamepad in <paramref name="slot"/>; it is seen from the next frame.</summary>
+    public FakeGamepad PlugGamepad(int slot = 0) => new FakeGamepad(slot).Plug();
+
     /// <summary>Ends the run as the platform would: quit notifications, then the scenes go.</summary>
     public void Quit() => Application.NotifyQuit();
 }

@@ -42,6 +42,12 @@ public sealed class BackManager : Behaviour
         if (!ActiveInput || !Input.GetKeyUp(KeyCode.Escape)) return;
         // Escape while a text field edits cancels the edit; that press is not also the back key.
         if (Keyboard.IsOpen || Keyboard.EscapeTaken) return;
+        PressBack();
+    }
+
+    /// <summary>The back key: <see cref="View.BackPressed"/> on the topmost view of the topmost active layer.</summary>
+    public static void PressBack()
+    {
         View? target;
         if (PageLayerActive) target = (View?)BasePage.TopPage ?? BasePage.BaseMainPage;
         else if (PopupLayerActive) target = BasePopup.Top;

@@ -101,4 +101,23 @@ public sealed class RewardVideoCloseTests : StoreFixture
         Assert.True(Host.RunUntil(() => LocalAdsSdk.Screen?.IsPlayingVideo == true, Seconds(6)), "The second video did not start.");
         Assert.Equal(ViewState.Opened, popup.ViewState);
     }
+
+    [Fact]
+    public void TheKeysReachTheVideosCloseButtonAndGiveTheFocusBackToThePopupAfterwards()
+    {
+        var popup = OpenWonLevel();
+        Host.Key(KeyCode.Tab);
+        Assert.Same(popup, Ostrel.UI.Core.FocusNavigator.FocusView);
+        StartVideo(popup);
+        Host.Key(KeyCode.Tab);
+        var screen = LocalAdsSdk.Screen!;
+        Assert.Same(screen.CloseButton, Ostrel.UI.Core.FocusNavigator.Focused);
+        Assert.Null(Ostrel.UI.Core.FocusNavigator.FocusView);
+        Host.Key(KeyCode.Return);
+        Host.RunFrames(Seconds(1));
+        Assert.Null(LocalAdsSdk.Screen);
+        Assert.Equal(0, CurrencyDataManager.GetMoney()); // closed early: no reward
+        Assert.Same(popup, Ostrel.UI.Core.FocusNavigator.FocusView);
+        Assert.NotNull(Ostrel.UI.Core.FocusNavigator.Focused);
+    }
 }

@@ -27,6 +27,10 @@ internal static class GameplayLayout
     public const float StarY = BarY + 80f, StarGap = 90f;
     public const float IndicatorX = 380f, IndicatorSize = 96f;
     public const float MessageY = BarY + 200f;
+    // The first level's hints: a card under the back button, left of the target card, over the
+    // sky rather than over the scene's middle where the target usually is.
+    public const float HintPanelW = 600f, HintPanelH = 120f, HintText = 40f;
+    public const float HintPanelX = Margin + HintPanelW / 2f, HintPanelY = BackY - BackSize / 2f - 200f - HintPanelH / 2f;
 
     // Right middle, below the target card: the zoom slider.
     public const float ZoomX = -Margin - 50f, ZoomY = -60f, ZoomH = 600f, ZoomW = 80f, HintX = -200f;
@@ -36,5 +40,7 @@ internal static class GameplayLayout
     public const float PhotoCardW = 820f, PhotoCardH = 1000f, PhotoSize = 740f, PhotoY = 90f;
     public const float PhotoDescY = -360f, LikeY = -430f, PhotoContinueY = -640f;
     public const float LikeIcon = 72f, LikeIconX = -70f, LikeTextX = 10f, LikeTextW = 200f;
+    // The photo's stars sit left of the likes, on the same line.
+    public const float CardStar = 64f, CardStarGap = 76f, CardStarX = LikeIconX - 60f - 2f * CardStarGap - CardStar / 2f;
     public const float NeedleY = 300f;
 }

@@ -91,6 +91,7 @@ internal static class GameplayPageTemplate
         mooving._tipsObject = hint;
         page.CameraMooving = mooving;
 
+        page.FirstLevelHints = Hints(topLeft, page);
         page.PalaroidPhoto = PhotoCard(root);
         LayerHelper.SetLayerRecursively(root, layer);
         return root;
@@ -153,6 +154,20 @@ internal static class GameplayPageTemplate
         return slider;
     }
 
+    private static FirstLevelHints Hints(SceneObject topLeft, GameplayPage page)
+    {
+        var obj = Node(topLeft, "FirstLevelHints", HintPanelX, HintPanelY, -0.3f);
+        var hints = obj.AddComponent<FirstLevelHints>();
+        hints.Page = page;
+        var panel = Node(obj, "Panel", 0, 0, 0f, active: false);
+        Sliced(panel, "Face", ArtSprites.UI, "panel", 0, 0, HintPanelW, HintPanelH);
+        var hand = Sprite(panel, "Hand", ArtSprites.Gameplay, "hint_hand", -HintPanelW / 2f + 70f, 0, -0.02f);
+        Fit(hand, 0f, 80f);
+        hints.Label = Label(panel, "Text", "", 50f, 4f, HintText, HintPanelW - 200f, HintPanelH - 24f, Ink);
+        hints.Panel = panel;
+        return hints;
+    }
+
     private static PalaroidPhoto PhotoCard(SceneObject root)
     {
         var holder = Node(root, "PhotoCardHolder", 0, 0, -1f);
@@ -166,6 +181,16 @@ internal static class GameplayPageTemplate
         card.LikeSprite = Sprite(obj, "Like", ArtSprites.Icons, "like", LikeIconX, LikeY);
         Fit(card.LikeSprite, 0f, LikeIcon);
         card.LikeCount = Label(obj, "Likes", "0", LikeTextX + LikeTextW / 2f, LikeY, 48f, LikeTextW, 70, Ink, Ostrel.UI.TextAnchor.MiddleLeft);
+        var stars = new KitSprite[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var holder2 = Node(obj, "Star" + i, CardStarX + i * CardStarGap, LikeY);
+            Fit(Sprite(holder2, "Off", ArtSprites.Gameplay, "quality_star_off"), 0f, CardStar);
+            stars[i] = Sprite(holder2, "On", ArtSprites.Gameplay, "quality_star_on", 0, 0, -0.02f);
+            Fit(stars[i], 0f, CardStar);
+            stars[i].Alpha = 0f;
+        }
+        card.StarSprites = stars;
         card.ContinueButton = Button<Button>(obj, "Continue", "button_action", "<p=title>Continue</p>", 0, PhotoContinueY, 480, 140);
         var emoji = Effect(obj, "Emoji", "EmojiBurst", 0, PhotoY, -0.2f);
         card.EmojiParticle = emoji.GetComponent<ParticleSystem>();

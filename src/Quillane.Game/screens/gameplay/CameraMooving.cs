@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Ostrel;
 using Ostrel.UI;
 using Ostrel.UI.CustomItems;
+using Ostrel.UI.Core;
 using Quillane.Gameplay;
 
 namespace Quillane.UI.Page.Gameplay;
@@ -18,6 +19,12 @@ public sealed class CameraMooving : Behaviour
     public const float PinchDivisor = 1100f;
     public const float PinchClamp = 100f;
     public const int SkippedSamplesAfterPinch = 3;
+    /// <summary>Drag world units per second a full stick (or an arrow key) turns by, before the zoom slows it.</summary>
+    public const float StickTurnRate = 30f;
+    /// <summary>Part of the zoom range per second a full trigger (or a zoom key) moves.</summary>
+    public const float PadZoomRate = 0.8f;
+    /// <summary>Seconds of holding a direction over which the turn speeds up from half to full.</summary>
+    public const float StickRampTime = 0.6f;
 
     internal ZoomSlider? ZoomSlider;
     internal ScreenButton? ScreenButton;
@@ -31,6 +38,8 @@ public sealed class CameraMooving : Behaviour
     private float _lastTouchTime = -1f;
     private Tween? _zoomTween;
     private bool _bound;
+    private float _steerHeld;
+    private bool _steering;
 
     public static event Action<float>? ZoomChanged;
     public static event Action<float>? AngleChanged;
@@ -61,9 +70,20 @@ public sealed class CameraMooving : Behaviour
 
     // The slider hangs from the screen's right edge, outside this object, so it comes and goes
     // with the camera controls here; left alone it would stay over the briefing and the popups.
-    protected override void OnEnable() => SetSliderShown(true);
+    // While the camera is up, the arrow keys and the left stick aim instead of moving the focus.
+    protected override void OnEnable()
+    {
+        SetSliderShown(true);
+        FocusNavigator.ClaimAim(this);
+    }
 
-    protected override void OnDisable() => SetSliderShown(false);
+    protected override void OnDisable()
+    {
+        SetSliderShown(false);
+        FocusNavigator.ReleaseAim(this);
+        _steering = false;
+        _steerHeld = 0f;
+    }
 
     private void SetSliderShown(bool shown)
     {
@@ -99,6 +119,7 @@ public sealed class CameraMooving : Behaviour
 
     protected override void Update()
     {
+        SteerWithKeysAndPad(Time.UnscaledDeltaTime);
         if (Input.TouchCount < 2 || ZoomSlider == null) return;
         _needCheckAfterZoom = SkippedSamplesAfterPinch;
         var t0 = Input.GetTouch(0);
@@ -108,6 +129,58 @@ public sealed class CameraMooving : Behaviour
         float d = Math.Clamp(Vector2.Distance(previous0, previous1) - Vector2.Distance(t0.Position, t1.Position), -PinchClamp, PinchClamp);
         if (d == 0f) return;
         ZoomSlider.Value = Math.Clamp(ZoomSlider.Value - d / PinchDivisor, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The arrow keys or the left stick turn the camera, the triggers, shoulders or Q/E and
+    /// Page Up/Down zoom. The stick has a dead zone and a squared response, so a small push nudges
+    /// finely; holding a direction speeds the turn up from half to full over a moment, so a long
+    /// turn does not crawl. Both slow down with the zoom as a drag does.
+    /// </summary>
+    private void SteerWithKeysAndPad(float dt)
+    {
+        bool free = !Keyboard.IsOpen && BasePopup.IsStackEmpty && !BaseMessageBox.IsCloseValid;
+        var aim = free ? Gamepads.LeftStick : Vector2.Zero;
+        if (free && aim == Vector2.Zero) aim = ArrowKeys();
+        float zoom = free ? ZoomInput() : 0f;
+        if (aim == Vector2.Zero && zoom == 0f)
+        {
+            // Events go out before a change is applied, so one more after the last change scores where the camera ended.
+            if (_steering) AngleChanged?.Invoke(0f);
+            _steering = false;
+            _steerHeld = 0f;
+            return;
+        }
+        _steering = true;
+        if (zoom != 0f && ZoomSlider != null) ZoomSlider.Value = Math.Clamp(ZoomSlider.Value + zoom * PadZoomRate * dt, 0f, 1f);
+        if (aim == Vector2.Zero) { _steerHeld = 0f; return; }
+        _steerHeld += dt;
+        float len = MathF.Min(1f, aim.Length());
+        float ramp = 0.5f + 0.5f * MathF.Min(1f, _steerHeld / StickRampTime);
+        var step = aim / aim.Length() * (len * len * ramp * StickTurnRate * dt);
+        // A drag moves the view with the pointer sideways but pulls it down when dragged up; a
+        // stick or an arrow key points where it is pushed, so up looks up.
+        AngleChanged?.Invoke(step.X);
+        Turn(step.X, -step.Y);
+    }
+
+    private static Vector2 ArrowKeys()
+    {
+        float x = Key(KeyCode.RightArrow) - Key(KeyCode.LeftArrow);
+        float y = Key(KeyCode.UpArrow) - Key(KeyCode.DownArrow);
+        return new Vector2(x, y);
+    }
+
+    // A tap shorter than a frame is already released when the frame reads it: it still nudges once.
+    private static float Key(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key) ? 1f : 0f;
+
+    private static float ZoomInput()
+    {
+        float z = Gamepads.Trigger(GamepadAxis.RightTrigger) - Gamepads.Trigger(GamepadAxis.LeftTrigger);
+        if (Gamepads.GetButton(GamepadButton.RightShoulder)) z += 1f;
+        if (Gamepads.GetButton(GamepadButton.LeftShoulder)) z -= 1f;
+        z += MathF.Max(Key(KeyCode.E), Key(KeyCode.PageUp)) - MathF.Max(Key(KeyCode.Q), Key(KeyCode.PageDown));
+        return Math.Clamp(z, -1f, 1f);
     }
 
     private void OnDown(InputPoint point)

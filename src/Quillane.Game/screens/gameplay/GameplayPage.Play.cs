@@ -89,8 +89,9 @@ public sealed partial class GameplayPage
 
     protected override void Update()
     {
-        // Space and Enter press the shutter on the desktop.
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) _photoButtonView?.Press();
+        // Space and Enter press the shutter on the desktop; with keyboard focus they press the
+        // focused control instead, which is the shutter unless the player moved the focus away.
+        if ((Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) && Ostrel.UI.Core.FocusNavigator.Instance == null) _photoButtonView?.Press();
         // Developer keys (developer runs only): A opens the camera store; S plays the finish
         // animation and nothing after it.
         if (!Quillane.DevMode.Enabled) return;

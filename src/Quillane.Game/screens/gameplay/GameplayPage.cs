@@ -12,7 +12,7 @@ using UI.Page.GameplayPage;
 /// states then raise and lower the camera HUD through it, and the live framing quality it computes
 /// is what every photo is judged from.
 /// </summary>
-public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
+public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage, Ostrel.UI.Core.IFocusDefault
 {
     public const float FogStart = 62f;
     public const float FogEnd = 93f;
@@ -29,6 +29,7 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
     internal PalaroidPhoto? PalaroidPhoto;
     internal CameraMooving? CameraMooving;
     internal PhotoProgressBar? PhotoProgressBar;
+    internal FirstLevelHints? FirstLevelHints;
     public LevelOutlineMeshes? CurrentLevelOutlineMeshes;
     private TickTimer? _timer;
     private Action<Texture2D>? _onLevelScreenshot;
@@ -37,6 +38,12 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
     public event Action? CameraTaken;
 
     public TickTimer? Timer => _timer;
+
+    /// <summary>The keys and the pad land on the shutter while aiming and on the card's continue after a shot.</summary>
+    public Element? DefaultFocus =>
+        _photoButtonView is { IsShown: true } shutter && shutter.SceneObject.ActiveInHierarchy ? shutter._button
+        : PalaroidPhoto is { IsShown: true } card ? card.ContinueButton
+        : null;
 
     public override void OnCreate()
     {
@@ -221,7 +228,9 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
     public void MakePhotoCard(Texture2D photo, float fillWidth, Action done)
     {
         if (PalaroidPhoto == null) { done(); return; }
-        PalaroidPhoto.MakeAnim(photo, fillWidth, done);
+        int index = PhotoPointsManager.CurrentPhotoPointIndex;
+        int stars = index >= 0 && index < LevelResultCalculator.PhotoResults.Count ? LevelResultCalculator.PhotoResults[index].StarsCount : 0;
+        PalaroidPhoto.MakeAnim(photo, fillWidth, stars, done);
     }
 
     void IGameplayPage.Flash() => global::Flash.Show().OnComplete(global::Flash.Hide);

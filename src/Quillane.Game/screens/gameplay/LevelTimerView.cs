@@ -9,15 +9,35 @@ public sealed class LevelTimerView : Behaviour
     internal Ostrel.UI.Text? _text;
     private static readonly string[] _cache = BuildCache();
 
+    /// <summary>Seconds left from which the countdown warns: the warning colour and a tick every second.</summary>
+    public const float WarningSeconds = 5f;
+
+    /// <summary>The countdown's last seconds.</summary>
+    public static readonly Color WarningColor = new(0xFF / 255f, 0x5A / 255f, 0x5F / 255f, 1f);
+
+    /// <summary>True while the countdown shows its last seconds.</summary>
+    public bool IsWarning { get; private set; }
+
     public void UpdateTimer(float secondsLeft)
     {
         if (float.IsPositiveInfinity(secondsLeft))
         {
+            SetWarning(false);
             SetText("-");
             return;
         }
-        SoundManager.PlaySound(Sounds.GameSound.TimerTick);
+        // The tick is the warning: it sounds once a second in the last seconds only.
+        bool warning = secondsLeft <= WarningSeconds;
+        SetWarning(warning);
+        if (warning) SoundManager.PlaySound(Sounds.GameSound.TimerTick);
         SetText(Format(secondsLeft));
+    }
+
+    private void SetWarning(bool warning)
+    {
+        IsWarning = warning;
+        var color = warning ? WarningColor : Color.White;
+        if (_text != null && _text.Color != color) _text.Color = color;
     }
 
     /// <summary>Whole seconds, at least two digits from 10 up.</summary>

@@ -25,6 +25,8 @@ public sealed class PalaroidPhoto : Behaviour
     internal Button? ContinueButton;
     internal ParticleSystem? EmojiParticle;
     internal KitSprite? FadeScreen;
+    /// <summary>The lit faces of the card's stars, beside the likes; each sits over its unlit face.</summary>
+    internal KitSprite[] StarSprites = [];
     private Action? _hided;
     private readonly List<string> _badEmojiList = ["angry", "angry2", "crying", "nervous", "sad"];
     private readonly List<string> _goodEmojiList = ["smiling", "in-love", "flame"];
@@ -37,6 +39,20 @@ public sealed class PalaroidPhoto : Behaviour
     public int LikeTarget { get; private set; }
 
     public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>The stars the last card shows as earned (0 to 3).</summary>
+    public int ShownStars { get; private set; }
+
+    /// <summary>Stars already lit on the card (they land one by one).</summary>
+    public int LitStars
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in StarSprites) if (s.Alpha > 0.5f) n++;
+            return n;
+        }
+    }
 
     public void Init()
     {
@@ -51,9 +67,22 @@ public sealed class PalaroidPhoto : Behaviour
         SceneObject.SetActive(false);
     }
 
-    public void MakeAnim(Texture2D? texture, float progress, Action? complete)
+    public void MakeAnim(Texture2D? texture, float progress, Action? complete) => MakeAnim(texture, progress, 0, complete);
+
+    /// <summary>The card for a photo that earned <paramref name="stars"/> stars; they land one by one beside the likes.</summary>
+    public void MakeAnim(Texture2D? texture, float progress, int stars, Action? complete)
     {
         Tween.KillTarget(this);
+        ShownStars = Math.Clamp(stars, 0, StarSprites.Length);
+        for (int i = 0; i < StarSprites.Length; i++)
+        {
+            var star = StarSprites[i];
+            Tween.KillTarget(star.Transform);
+            star.Alpha = 0f;
+            star.Transform.LocalScale = Vector3.One;
+            if (i < ShownStars)
+                Tween.Sequence().SetTarget(this).AppendInterval(StarDelay + StarGap * i).AppendCallback(() => LandStar(star));
+        }
         _hided = complete;
         if (LikeCount != null) LikeCount.Value = "0";
         TargetTexture?.SetTexture(texture);
@@ -80,6 +109,14 @@ public sealed class PalaroidPhoto : Behaviour
 
         if (LikeSprite != null)
             LikeSprite.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0f), 0.15f, 10, 1f).SetLoops(5).SetDelay(0.5f).SetTarget(this);
+    }
+
+    public const float StarDelay = 0.5f, StarGap = 0.2f;
+
+    private void LandStar(KitSprite star)
+    {
+        star.Alpha = 1f;
+        star.Transform.PunchScale(new Vector3(0.4f, 0.4f, 0f), 0.3f, 8, 1f).SetTarget(this);
     }
 
     /// <summary>The card's caption: the level's target label, else its scene name.</summary>

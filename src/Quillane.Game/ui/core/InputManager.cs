@@ -58,6 +58,7 @@ public sealed class InputManager : Behaviour
         InputPointHandler.AddProcessor<IHoldable, HoldableHandler>();
         InputPointHandler.AddProcessor<IPressable, PressableHandler>();
         InputPointHandler.AddProcessor<IClickable, ClickableHandler>();
+        FocusNavigator.Init();
     }
 
     /// <summary>Cancels the touch in progress: the view families call it when a transition starts.</summary>
@@ -155,5 +156,6 @@ public sealed class InputManager : Behaviour
         Down = null;
         Pressed = null;
         Up = null;
+        FocusNavigator.Reset();
     }
 }

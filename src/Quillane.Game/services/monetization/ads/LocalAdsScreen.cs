@@ -174,12 +174,14 @@ public sealed class LocalAdsScreen : Behaviour
         SetProgress(0f);
         // Whatever the game shows is behind the ad now: its back key and pointer wait.
         BackManager.ActiveInput = false;
+        Ostrel.UI.Core.FocusNavigator.Overlay = _root;
     }
 
     private void End()
     {
         _mode = Mode.Hidden;
         _root?.SetActive(false);
+        Ostrel.UI.Core.FocusNavigator.Overlay = null;
         // The key-up that closed the ad must not also reach the game in this frame.
         EngineLoop.RunNextFrame(static () => BackManager.ActiveInput = true);
     }
