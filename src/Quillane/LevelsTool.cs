@@ -9,11 +9,12 @@ namespace Quillane.App;
 /// photo point. Prints <c>level N SCENE: ok</c> or one line per fault, and exits 1 when any level
 /// fails. With <c>--png DIR</c> the check runs in a window and writes the ideal photo of every
 /// photo point to DIR. <c>quillane levels shot DIR</c> writes a view of every setting and of the
-/// house at each decoration level.
+/// house at each decoration level. <c>quillane levels sheet OUT.png</c> checks in a window and
+/// writes one picture of every level's first ideal photo, side by side.
 /// </summary>
 public static class LevelsTool
 {
-    private const string Usage = "Usage: quillane levels check [--png DIR] | quillane levels shot DIR";
+    private const string Usage = "Usage: quillane levels check [--png DIR] | quillane levels shot DIR | quillane levels sheet OUT.png";
 
     /// <returns>0 when every level is sound, 1 when one is not (or the pictures failed), 2 for a bad command line.</returns>
     public static int Run(string[] args)
@@ -22,9 +23,15 @@ public static class LevelsTool
         var rest = args[at..];
         string? pictures = null;
         bool shot = false;
+        string? sheet = null;
         if (rest is ["check"]) { }
         else if (rest is ["check", "--png", var dir] && dir.Length > 0) pictures = dir;
         else if (rest is ["shot", var dir2] && dir2.Length > 0) { pictures = dir2; shot = true; }
+        else if (rest is ["sheet", var file] && file.Length > 0 && Path.GetFileName(file).Length > 0)
+        {
+            sheet = Path.GetFullPath(file);
+            pictures = Path.GetDirectoryName(sheet)!;
+        }
         else
         {
             Console.Error.WriteLine(Usage);
@@ -59,6 +66,13 @@ public static class LevelsTool
                 int house = shots.HouseViews();
                 Console.WriteLine($"{settings} setting views and {house} house views written to {Path.GetFullPath(pictures)}");
                 return settings > 0 && house == 5 ? 0 : 1;
+            }
+            if (sheet != null)
+            {
+                int checkCode = Check(new LevelCheck(shots.RunUntil) { OnIdealFraming = shots.SheetPhoto });
+                if (!shots.WriteSheet(sheet)) return 1;
+                Console.WriteLine($"sheet of every level written to {sheet}");
+                return checkCode;
             }
             int code = Check(new LevelCheck(shots.RunUntil) { OnIdealFraming = shots.IdealPhoto });
             Console.WriteLine($"ideal photos written to {Path.GetFullPath(pictures)}");
