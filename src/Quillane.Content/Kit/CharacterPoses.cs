@@ -50,7 +50,7 @@ public static class CharacterPoses
         pose.Set(HumanBone.UpperArmLeft, 40f * crouch, 0f, -165f * arms - 10f);
         pose.Set(HumanBone.UpperArmRight, 40f * crouch, 0f, 165f * arms + 10f);
         pose.Set(HumanBone.Head, -8f * arms + 6f * land, 0f, 0f);
-        pose.HipsOffset = new Vector3(0f, 0.55f * air - 0.14f * bend, 0f);
+        pose.HipsOffset = new Vector3(0f, 0.55f * air - 0.1f * bend, 0f);
     }
 
     /// <summary>
@@ -120,12 +120,12 @@ public static class CharacterPoses
         pose.Set(HumanBone.UpperArmLeft, -20f * (1f - w), 0f, -25f - 135f * (1f - w));
         pose.Set(HumanBone.ForearmRight, -35f * (1f - u) - 10f, 0f, 0f);
         pose.Set(HumanBone.ForearmLeft, -35f * w - 10f, 0f, 0f);
-        pose.Set(HumanBone.UpperLegLeft, -18f * beat, 0f, -4f);
-        pose.Set(HumanBone.LowerLegLeft, 30f * beat, 0f, 0f);
-        pose.Set(HumanBone.UpperLegRight, -18f * beat, 0f, 4f);
-        pose.Set(HumanBone.LowerLegRight, 30f * beat, 0f, 0f);
+        pose.Set(HumanBone.UpperLegLeft, -25f * beat, 0f, -4f);
+        pose.Set(HumanBone.LowerLegLeft, 45f * beat, 0f, 0f);
+        pose.Set(HumanBone.UpperLegRight, -25f * beat, 0f, 4f);
+        pose.Set(HumanBone.LowerLegRight, 45f * beat, 0f, 0f);
         pose.Set(HumanBone.Head, 6f * beat, -12f * s, 5f * s);
-        pose.HipsOffset = new Vector3(0.05f * s, -0.06f * beat, 0f);
+        pose.HipsOffset = new Vector3(0.05f * s, -0.03f * beat, 0f);
     }
 
     private static float Ease(float x)
