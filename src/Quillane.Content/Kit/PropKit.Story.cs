@@ -99,9 +99,7 @@ public static partial class PropKit
         var along = kite - hand;
         float length = along.Length();
         var line = b.Part(r, "String", P.Cylinder, mid, new(0.015f, length, 0.015f), White);
-        // The cylinder's axis turned from straight up onto the hand-to-kite direction.
-        var dir = along / length;
-        line.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)), MathF.Acos(Vector3.Dot(Vector3.UnitY, dir)));
+        line.Transform.LocalRotation = KiteLine.FromUp(along / length);
         var sail = Pivot(r, "Kite", kite);
         sail.Transform.LocalEulerAngles = new Vector3(-20f, 25f, 0f);
         b.Part(sail, "Sail", P.Cube, new(0f, 0f, 0f), new(0.95f, 0.95f, 0.04f), c, new(0f, 0f, 45f));
@@ -110,6 +108,7 @@ public static partial class PropKit
         for (int i = 0; i < 4; i++)
             b.Part(sail, "Bow" + i, P.Cube, new(0.05f * i, -0.8f - 0.35f * i, 0f), new(0.18f, 0.09f, 0.03f), i % 2 == 0 ? Gold : Hex("#FF6FA8"), new(0f, 0f, 20f * (i % 2 == 0 ? 1 : -1)));
         b.Part(sail, "Tail", P.Cube, new(0.08f, -1.2f, 0f), new(0.02f, 1.4f, 0.02f), White, new(0f, 0f, -4f));
+        r.AddComponent<KiteLine>().Bind(line.Transform, sail.Transform);
     }
 
     private static void Buoy(PropBuilder b, SceneObject r, Color c)
