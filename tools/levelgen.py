@@ -350,16 +350,16 @@ def setting_file(name, sight, rng, shore=None):
 # crowd where the story has one. This section only adds to a level's actors and sequence, and
 # draws from its own random source, so the plans above lay out exactly as they would without it.
 
-# carry: (kind, x, y, z, yaw) in the target's own frame (x right, z forward).
+# carry: (kind, x, y, z, yaw, scale) in the target's own frame (x right, z forward).
 # beside: (kind, side, back, colour or None); side is to the right of the view, back is beyond
 #         the target; flat pieces lie under the target (offsets 0, 0) and block nothing.
 # crowd: (look, side, back, state), people watching from behind.
 STORY = {
     'Dancer':        dict(look='Dancer', beside=[('DanceMat', 0, 0, '#FF6FA8'), ('Boombox', 1.3, 1.0, None)]),
     'Birthday dog':  dict(kind='PartyDog', beside=[('PartyTable', 1.6, 1.2, None), ('Balloons', -1.4, 1.1, None), ('Gift', 0.9, 0.2, '#8E6CFF'), ('Gift', -0.8, 0.3, '#5BD15B')]),
-    'Kite flyer':    dict(look='KiteFlyer', carry=[('KiteOnString', 0, 0, 0, 0)]),
+    'Kite flyer':    dict(look='KiteFlyer', carry=[('KiteOnString', 0, 0, 0, 0, 1)]),
     'Jogger':        dict(look='JoggerGirl', run=True),
-    'Runaway pup':   dict(kind='Pup', carry=[('Ball', 0, 0.2, 0.5, 0)], crowd=[('Kid', 1.4, 2.2, 'Wave')]),
+    'Runaway pup':   dict(kind='Pup', carry=[('Ball', 0.15, 0.17, 0.4, 0, 0.7)], crowd=[('Kid', 1.4, 2.2, 'Wave')]),
     'Street dancer': dict(look='StreetDancer', beside=[('DanceMat', 0, 0, '#8E6CFF'), ('Boombox', -1.4, 0.9, '#2F8CFF')],
                           crowd=[('Walker', 1.6, 1.8, 'Jump'), ('Tourist', -1.2, 2.3, 'Wave'), ('Kid', 0.4, 2.6, 'Hop')]),
     'Courier':       dict(look='Courier', run=True, beside=[('Parcels', 1.5, 1.0, None)]),
@@ -368,9 +368,9 @@ STORY = {
                           crowd=[('Kid', 1.0, 2.4, 'Wave'), ('Walker', -0.8, 2.6, 'Jump')]),
     'Sprinter':      dict(look='Sprinter', run=True, beside=[('FinishLine', 0, 2.2, None)]),
     'Surfer':        dict(look='Surfer', beside=[('Surfboard', 1.2, 0.6, None)]),
-    'Beach dog':     dict(kind='Dog', beside=[('Foam', 0, 0, None)], carry=[('Volleyball', 0, 0.52, 0.66, 0)]),
-    'Volley star':   dict(look='VolleyStar', beside=[('VolleyNet', 0, 1.6, None)], carry=[('Volleyball', 0.2, 2.5, 0.2, 0)]),
-    'Lifeguard':     dict(look='Lifeguard', run=True, beside=[('LifeguardTower', 1.2, 2.4, None)], carry=[('Buoy', 0, 0, 0, 0)]),
+    'Beach dog':     dict(kind='Dog', beside=[('Foam', 0, 0, None)], carry=[('Volleyball', 0.17, 0.45, 0.52, 0, 0.75)]),
+    'Volley star':   dict(look='VolleyStar', beside=[('VolleyNet', 0, 1.6, None)], carry=[('Volleyball', 0.2, 2.5, 0.2, 0, 1)]),
+    'Lifeguard':     dict(look='Lifeguard', run=True, beside=[('LifeguardTower', 1.2, 2.4, None)], carry=[('Buoy', 0, 0, 0, 0, 1)]),
     'Sandy':         dict(kind='Pup', color='#E8C27A', beside=[('DigHole', 0.9, 0.6, None)]),
     'Snow queen':    dict(look='SnowQueen', beside=[('Lantern', 1.5, 0.9, None), ('Lantern', -1.5, 0.9, None)]),
     'Husky':         dict(kind='Husky', beside=[('SnowPile', 1.2, 0.9, None), ('Sled', -1.3, 1.0, None)]),
@@ -400,9 +400,9 @@ def story_props(i, plan, record, actors, tracks, sight, duration):
     # What the target carries starts at its opening pose and is then parented to it.
     pos0, yaw0 = moves[0]['position'][0]['value'], moves[0]['rotation'][0]['euler'][1]
     ca, sa = math.cos(math.radians(yaw0)), math.sin(math.radians(yaw0))
-    for j, (kind, x, y, z, yaw) in enumerate(story.get('carry', [])):
+    for j, (kind, x, y, z, yaw, scale) in enumerate(story.get('carry', [])):
         prop = '%s%s' % (name, kind) if j == 0 else '%s%s%d' % (name, kind, j)
-        actors.append(dict(Kind=kind, Name=prop, Position=vec(pos0[0] + x * ca + z * sa, pos0[1] + y, pos0[2] - x * sa + z * ca), RotationY=r((yaw0 + yaw) % 360, 1)))
+        actors.append(dict(Kind=kind, Name=prop, Position=vec(pos0[0] + x * ca + z * sa, pos0[1] + y, pos0[2] - x * sa + z * ca), RotationY=r((yaw0 + yaw) % 360, 1), Scale=scale))
         tracks.append(dict(type='parent', binding=prop, clips=[dict(start=0, duration=r(duration), parentReference=name)]))
     # What stands beside the target, at each photo point where it is photographed.
     for k, point in enumerate(record['PhotoPointsData']):

@@ -79,6 +79,25 @@ public static partial class PropKit
         return head;
     }
 
+    // A plump little bird: round body and head, eyes, a beak, a tail, and wings on pivots that
+    // the flap beats.
+    private static void Bird(PropBuilder b, SceneObject r, Color c)
+    {
+        b.Part(r, "Body", P.Sphere, new(0f, 0f, 0f), new(0.32f, 0.28f, 0.42f), c);
+        b.Part(r, "Breast", P.Sphere, new(0f, -0.04f, 0.06f), new(0.24f, 0.2f, 0.28f), Hex("#FFF1DC"));
+        b.Part(r, "Skull", P.Sphere, new(0f, 0.12f, 0.17f), new(0.22f, 0.22f, 0.22f), c);
+        b.Part(r, "Beak", P.Cone, new(0f, 0.1f, 0.31f), new(0.08f, 0.12f, 0.08f), Hex("#FF9F1C"), new(90f, 0f, 0f));
+        foreach (float side in new[] { 1f, -1f })
+            b.Part(r, side > 0 ? "Eye_R" : "Eye_L", P.Sphere, new(0.07f * side, 0.15f, 0.25f), new(0.045f, 0.05f, 0.03f), Nose);
+        b.Part(r, "Tail", P.Cube, new(0f, 0.04f, -0.26f), new(0.16f, 0.03f, 0.16f), c * 0.85f, new(-15f, 45f, 0f));
+        var left = Pivot(r, "Wing_L", new(-0.13f, 0.05f, 0f));
+        var right = Pivot(r, "Wing_R", new(0.13f, 0.05f, 0f));
+        b.Part(left, "Feathers", P.Sphere, new(-0.18f, 0f, 0f), new(0.38f, 0.04f, 0.22f), c * 0.9f);
+        b.Part(right, "Feathers", P.Sphere, new(0.18f, 0f, 0f), new(0.38f, 0.04f, 0.22f), c * 0.9f);
+        b.BlobShadow(r, 0.6f, 0.6f, moves: true);
+        r.AddComponent<WingFlap>().Bind(left.Transform, right.Transform);
+    }
+
     private static SceneObject Pivot(SceneObject parent, string name, Vector3 at)
     {
         var pivot = new SceneObject(name) { Layer = parent.Layer };

@@ -298,12 +298,4 @@ public static partial class PropKit
     private static void Patch(PropBuilder b, SceneObject r, Color c) =>
         b.Part(r, "Patch", P.Cylinder, new(0, 0.01f, 0), new(6f, 0.02f, 6f), c);
 
-    private static void Bird(PropBuilder b, SceneObject r, Color c)
-    {
-        b.Part(r, "Body", P.Sphere, new(0, 0, 0), new(0.3f, 0.25f, 0.4f), c);
-        b.Part(r, "WingL", P.Cube, new(-0.25f, 0.05f, 0), new(0.35f, 0.03f, 0.2f), c, new(0, 0, 15));
-        b.Part(r, "WingR", P.Cube, new(0.25f, 0.05f, 0), new(0.35f, 0.03f, 0.2f), c, new(0, 0, -15));
-        b.Part(r, "Beak", P.Cone, new(0, 0, 0.24f), new(0.08f, 0.12f, 0.08f), Hex("#FF9F1C"), new(90, 0, 0));
-        b.BlobShadow(r, 0.6f, 0.6f, moves: true);
-    }
 }
