@@ -363,7 +363,7 @@ STORY = {
     'Street dancer': dict(look='StreetDancer', beside=[('DanceMat', 0, 0, '#8E6CFF'), ('Boombox', -1.4, 0.9, '#2F8CFF')],
                           crowd=[('Walker', 1.6, 1.8, 'Jump'), ('Tourist', -1.2, 2.3, 'Wave'), ('Kid', 0.4, 2.6, 'Hop')]),
     'Courier':       dict(look='Courier', run=True, beside=[('Parcels', 1.5, 1.0, None)]),
-    'Shop dog':      dict(kind='Dog', beside=[('ShopFront', 0.3, 1.9, None), ('DogBowl', -1.0, 0.6, None)], crowd=[('Walker', 1.8, 1.0, 'Wave')]),
+    'Shop dog':      dict(kind='Dog', beside=[('ShopFront', 0.8, 3.0, None), ('DogBowl', -1.0, 0.6, None)], crowd=[('Walker', 1.8, 1.0, 'Wave')]),
     'Singer':        dict(look='Singer', beside=[('Speaker', 1.4, 1.0, None), ('Speaker', -1.4, 1.0, None)],
                           crowd=[('Kid', 1.0, 2.4, 'Wave'), ('Walker', -0.8, 2.6, 'Jump')]),
     'Sprinter':      dict(look='Sprinter', run=True, beside=[('FinishLine', 0, 2.2, None)]),
@@ -431,6 +431,14 @@ def story_props(i, plan, record, actors, tracks, sight, duration):
             tracks.append(dict(type='animationState', binding=fan, clips=[dict(start=r(t), duration=r(min(3.0, duration - t)), state=(state if c % 2 == 0 else 'Idle'), crossFade=0.3)
                                                                           for c, t in enumerate(x * 3.0 for x in range(int(math.ceil(duration / 3.0))))]))
 
+def joggers_run(actors, tracks):
+    """Passers-by dressed for a jog run their lanes instead of walking them."""
+    joggers = {a['Name'] for a in actors if a.get('Look') == 'Jogger'}
+    for track in tracks:
+        if track['type'] == 'animationState' and track['binding'] in joggers:
+            for clip in track['clips']:
+                if clip['state'] == 'Walk': clip['state'] = 'Run'
+
 def dress_setting(name, data, sight):
     """The snow's foreground: sled tracks and footprints pressed into it, blue hollows where it
     drifts, twigs and snow-capped stones poking through, so the ground near the photos is as
@@ -467,6 +475,7 @@ def main():
     for scene, (setting, actors, tracks, duration) in files.items():
         extra_actors, extra_tracks = life(setting, rng, sights[setting], duration, 2 + (len(scene) % 2), shores.get(setting))
         actors += extra_actors; tracks += extra_tracks
+        joggers_run(actors, tracks)
     os.makedirs(os.path.join(OUT, 'Scenes'), exist_ok=True)
     os.makedirs(os.path.join(OUT, 'Levels'), exist_ok=True)
     for name in SETTINGS:
