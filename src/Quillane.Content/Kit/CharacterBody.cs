@@ -109,7 +109,8 @@ public static class CharacterBody
             _b.Part(head, "Eye" + s, P.Sphere, OnHead(0.1f * side, 0.02f, 0.225f), new(0.08f, 0.11f, 0.05f), Ink);
             _b.Part(head, "Glint" + s, P.Sphere, OnHead(0.1f * side + 0.018f, 0.045f, 0.247f), new(0.028f, 0.028f, 0.012f), Shine);
             _b.Part(head, "Cheek" + s, P.Sphere, OnHead(0.17f * side, -0.06f, 0.19f), new(0.09f, 0.05f, 0.03f), Blush);
-            _b.Part(head, "Brow" + s, P.Capsule, OnHead(0.1f * side, 0.11f, 0.215f), new(0.025f, 0.08f, 0.02f), Ink, new(0f, 0f, 90f - 10f * side));
+            // Level brows sitting high: a bright, open look rather than a worried one.
+            _b.Part(head, "Brow" + s, P.Capsule, OnHead(0.1f * side, 0.12f, 0.21f), new(0.025f, 0.08f, 0.02f), Ink, new(0f, 0f, 90f));
         }
         _b.Part(head, "Nose", P.Sphere, OnHead(0f, -0.03f, 0.25f), new(0.05f, 0.045f, 0.04f), skin * 0.93f);
         switch (expression)
@@ -122,9 +123,9 @@ public static class CharacterBody
                 _b.Part(head, "Teeth", P.Cube, OnHead(0f, -0.08f, 0.232f), new(0.1f, 0.02f, 0.01f), Shine);
                 break;
             default:
-                // A smile: two short strokes meeting low in the middle.
-                _b.Part(head, "Smile_R", P.Capsule, OnHead(0.035f, -0.1f, 0.222f), new(0.022f, 0.08f, 0.02f), Mouth, new(0f, 0f, 70f));
-                _b.Part(head, "Smile_L", P.Capsule, OnHead(-0.035f, -0.1f, 0.222f), new(0.022f, 0.08f, 0.02f), Mouth, new(0f, 0f, -70f));
+                // A smile: two short strokes meeting low in the middle, their outer ends turned up.
+                _b.Part(head, "Smile_R", P.Capsule, OnHead(0.037f, -0.1f, 0.222f), new(0.022f, 0.08f, 0.02f), Mouth, new(0f, 0f, -65f));
+                _b.Part(head, "Smile_L", P.Capsule, OnHead(-0.037f, -0.1f, 0.222f), new(0.022f, 0.08f, 0.02f), Mouth, new(0f, 0f, 65f));
                 break;
         }
     }
@@ -182,13 +183,14 @@ public static class CharacterBody
         switch (piece)
         {
             case Piece.Cap:
-                _b.Part(head, "Cap", P.Sphere, OnHead(0f, 0.13f, -0.01f), new(0.6f, 0.42f, 0.56f), c);
-                _b.Part(head, "Peak", P.Cylinder, OnHead(0f, 0.2f, 0.25f), new(0.36f, 0.03f, 0.26f), c * 0.85f);
+                // Hats sit high and back on the crown, so the brim shades the brows, never the eyes.
+                _b.Part(head, "Cap", P.Sphere, OnHead(0f, 0.15f, -0.05f), new(0.6f, 0.42f, 0.56f), c);
+                _b.Part(head, "Peak", P.Cylinder, OnHead(0f, 0.17f, 0.24f), new(0.36f, 0.03f, 0.26f), c * 0.85f, new(-8f, 0f, 0f));
                 break;
             case Piece.Beanie:
-                _b.Part(head, "Beanie", P.Sphere, OnHead(0f, 0.12f, -0.01f), new(0.6f, 0.46f, 0.56f), c);
-                _b.Part(head, "Brim", P.Cylinder, OnHead(0f, 0.12f, 0f), new(0.6f, 0.07f, 0.55f), c * 0.85f, new(-12f, 0f, 0f));
-                _b.Part(head, "Pompom", P.Sphere, OnHead(0f, 0.37f, -0.02f), new(0.13f, 0.13f, 0.13f), PropKit.Hex("#FFF6E8"));
+                _b.Part(head, "Beanie", P.Sphere, OnHead(0f, 0.15f, -0.05f), new(0.6f, 0.46f, 0.56f), c);
+                _b.Part(head, "Brim", P.Cylinder, OnHead(0f, 0.13f, -0.02f), new(0.6f, 0.07f, 0.54f), c * 0.85f, new(-14f, 0f, 0f));
+                _b.Part(head, "Pompom", P.Sphere, OnHead(0f, 0.4f, -0.06f), new(0.13f, 0.13f, 0.13f), PropKit.Hex("#FFF6E8"));
                 break;
             case Piece.Crown:
                 _b.Part(head, "Crown", P.Cylinder, OnHead(0f, 0.3f, -0.02f), new(0.3f, 0.1f, 0.3f), c);
@@ -281,7 +283,7 @@ public static class CharacterBody
                 break;
             case Piece.SausageSuit:
                 // The head peeks out of a sausage hood topped with mustard; buns either side.
-                _b.Part(head, "Hood", P.Capsule, OnHead(0f, 0.1f, -0.06f), new(0.62f, 0.74f, 0.58f), c);
+                _b.Part(head, "Hood", P.Capsule, OnHead(0f, 0.1f, -0.1f), new(0.62f, 0.74f, 0.58f), c);
                 _b.Part(head, "Mustard", P.Capsule, OnHead(0f, 0.42f, -0.02f), new(0.07f, 0.34f, 0.07f), PropKit.Hex("#FFD23F"), new(90f, 0f, 0f));
                 _b.Part(chest, "Bun_R", P.Capsule, new(0.23f, -0.04f, 0f), new(0.12f, 0.64f, 0.28f), PropKit.Hex("#F5C27A"));
                 _b.Part(chest, "Bun_L", P.Capsule, new(-0.23f, -0.04f, 0f), new(0.12f, 0.64f, 0.28f), PropKit.Hex("#F5C27A"));
