@@ -2,7 +2,7 @@
 """Writes the level catalogue, the four settings and the twenty level files under
 src/Quillane.Content/Resources from the level plans below. Run it after changing a plan;
 the output is what ships (and what `levels check` judges)."""
-import json, math, os, random
+import json, math, os, random, re
 
 OUT = os.path.join(os.path.dirname(__file__), '..', 'src', 'Quillane.Content', 'Resources')
 EYE = 1.65
@@ -343,11 +343,131 @@ def setting_file(name, sight, rng, shore=None):
     return dict(SkyZenith=s['SkyZenith'], SkyHorizon=s['SkyHorizon'], Ambient=s['Ambient'], SunColor='#FFF2D9', SunIntensity=s['SunIntensity'],
                 SunAngles=[50, 35], FogStart=60, FogEnd=100, GroundColor=s['GroundColor'], GroundExtent=60, Props=props)
 
+# ---- Story props ------------------------------------------------------------------------------
+# What each briefing names is there in its level: the look of the one the level is about, what
+# they carry (parented to them, so it goes where they go) and what stands beside them at each
+# photo point (behind them as the photographer sees it, never across a line of sight), plus a
+# crowd where the story has one. This section only adds to a level's actors and sequence, and
+# draws from its own random source, so the plans above lay out exactly as they would without it.
+
+# carry: (kind, x, y, z, yaw, scale) in the target's own frame (x right, z forward).
+# beside: (kind, side, back, colour or None); side is to the right of the view, back is beyond
+#         the target; flat pieces lie under the target (offsets 0, 0) and block nothing.
+# crowd: (look, side, back, state), people watching from behind.
+STORY = {
+    'Dancer':        dict(look='Dancer', beside=[('DanceMat', 0, 0, '#FF6FA8'), ('Boombox', 1.3, 1.0, None)]),
+    'Birthday dog':  dict(kind='PartyDog', beside=[('PartyTable', 1.6, 1.2, None), ('Balloons', -1.4, 1.1, None), ('Gift', 0.9, 0.2, '#8E6CFF'), ('Gift', -0.8, 0.3, '#5BD15B')]),
+    'Kite flyer':    dict(look='KiteFlyer', carry=[('KiteOnString', 0, 0, 0, 0, 1)]),
+    'Jogger':        dict(look='JoggerGirl', run=True),
+    'Runaway pup':   dict(kind='Pup', carry=[('Ball', 0.15, 0.17, 0.4, 0, 0.7)], crowd=[('Kid', 1.4, 2.2, 'Wave')]),
+    'Street dancer': dict(look='StreetDancer', beside=[('DanceMat', 0, 0, '#8E6CFF'), ('Boombox', -1.4, 0.9, '#2F8CFF')],
+                          crowd=[('Walker', 1.6, 1.8, 'Jump'), ('Tourist', -1.2, 2.3, 'Wave'), ('Kid', 0.4, 2.6, 'Hop')]),
+    'Courier':       dict(look='Courier', run=True, beside=[('Parcels', 1.5, 1.0, None)]),
+    'Shop dog':      dict(kind='Dog', beside=[('ShopFront', 0.8, 3.0, None), ('DogBowl', -1.0, 0.6, None)], crowd=[('Walker', 1.8, 1.0, 'Wave')]),
+    'Singer':        dict(look='Singer', beside=[('Speaker', 1.4, 1.0, None), ('Speaker', -1.4, 1.0, None)],
+                          crowd=[('Kid', 1.0, 2.4, 'Wave'), ('Walker', -0.8, 2.6, 'Jump')]),
+    'Sprinter':      dict(look='Sprinter', run=True, beside=[('FinishLine', 0, 2.2, None)]),
+    'Surfer':        dict(look='Surfer', beside=[('Surfboard', 1.2, 0.6, None)]),
+    'Beach dog':     dict(kind='Dog', beside=[('Foam', 0, 0, None)], carry=[('Volleyball', 0.17, 0.45, 0.52, 0, 0.75)]),
+    'Volley star':   dict(look='VolleyStar', beside=[('VolleyNet', 0, 1.6, None)], carry=[('Volleyball', 0.2, 2.5, 0.2, 0, 1)]),
+    'Lifeguard':     dict(look='Lifeguard', run=True, beside=[('LifeguardTower', 1.2, 2.4, None)], carry=[('Buoy', 0, 0, 0, 0, 1)]),
+    'Sandy':         dict(kind='Pup', color='#E8C27A', beside=[('DigHole', 0.9, 0.6, None)]),
+    'Snow queen':    dict(look='SnowQueen', beside=[('Lantern', 1.5, 0.9, None), ('Lantern', -1.5, 0.9, None)]),
+    'Husky':         dict(kind='Husky', beside=[('SnowPile', 1.2, 0.9, None), ('Sled', -1.3, 1.0, None)]),
+    'Skater':        dict(look='Skater', run=True, beside=[('Snowman', 1.6, 1.4, None), ('Snowman', -1.6, 1.6, None)]),
+    'Caroler':       dict(look='Caroler', beside=[('Lantern', 1.2, 0.8, '#FFD23F')], crowd=[('Kid', -1.1, 1.4, 'Wave')]),
+    'Champion':      dict(look='Champion', run=True, beside=[('Podium', 0, 2.0, None), ('Pennants', 0, 3.0, None)]),
+}
+
+def story_props(i, plan, record, actors, tracks, sight, duration):
+    # The briefing names its subject in the primary blue, readable on the white panels.
+    record['TaskDescription'] = re.sub(r'<c=[0-9A-Fa-f]{6}>', '<c=2F8CFF>', record['TaskDescription'])
+    story = STORY.get(plan[3])
+    if not story: return
+    rng = random.Random(1000 + i)
+    target = actors[0]
+    name = target['Name']
+    if 'look' in story: target['Look'] = story['look']
+    if 'kind' in story: target['Kind'] = story['kind']
+    if 'color' in story: target['Color'] = story['color']
+    moves = tracks[0]['clips']
+    # Runners run: their stretches of walking play the run cycle.
+    if story.get('run'):
+        for track in tracks:
+            if track['type'] == 'animationState' and track['binding'] == name:
+                for clip in track['clips']:
+                    if clip['state'] == 'Walk': clip['state'] = 'Run'
+    # What the target carries starts at its opening pose and is then parented to it.
+    pos0, yaw0 = moves[0]['position'][0]['value'], moves[0]['rotation'][0]['euler'][1]
+    ca, sa = math.cos(math.radians(yaw0)), math.sin(math.radians(yaw0))
+    for j, (kind, x, y, z, yaw, scale) in enumerate(story.get('carry', [])):
+        prop = '%s%s' % (name, kind) if j == 0 else '%s%s%d' % (name, kind, j)
+        actors.append(dict(Kind=kind, Name=prop, Position=vec(pos0[0] + x * ca + z * sa, pos0[1] + y, pos0[2] - x * sa + z * ca), RotationY=r((yaw0 + yaw) % 360, 1), Scale=scale))
+        tracks.append(dict(type='parent', binding=prop, clips=[dict(start=0, duration=r(duration), parentReference=name)]))
+    # What stands beside the target, at each photo point where it is photographed.
+    for k, point in enumerate(record['PhotoPointsData']):
+        keys = moves[k]['position']
+        sx = sum(q['value'][0] for q in keys) / len(keys); sz = sum(q['value'][2] for q in keys) / len(keys)
+        cam = point['PropPlacementData']
+        ux, uz = sx - cam['PositionX'], sz - cam['PositionZ']
+        n = math.hypot(ux, uz); ux, uz = ux / n, uz / n
+        rx, rz = uz, -ux
+        face = yaw_to(-ux, -uz)
+        for j, (kind, side, back, color) in enumerate(story.get('beside', [])):
+            flat = side == 0 and back == 0
+            for flip in (1, -1):
+                px, pz = sx + rx * side * flip + ux * back, sz + rz * side * flip + uz * back
+                if flat or clear_of((px, pz), sight, 0.9): break
+            else:
+                continue
+            prop = dict(Kind=kind, Name='%s%d%d' % (kind, k + 1, j), Position=vec(px, 0, pz), RotationY=r((face + rng.uniform(-15, 15)) % 360, 1))
+            if color: prop['Color'] = color
+            actors.append(prop)
+        for j, (look, side, back, state) in enumerate(story.get('crowd', [])):
+            px, pz = sx + rx * side + ux * back, sz + rz * side + uz * back
+            if not clear_of((px, pz), sight, 0.9): continue
+            fan = 'Fan%d%d' % (k + 1, j)
+            actors.append(dict(Kind='Character', Name=fan, Look=look, Position=vec(px, 0, pz), RotationY=r(yaw_to(sx - px, sz - pz), 1)))
+            tracks.append(dict(type='animationState', binding=fan, clips=[dict(start=r(t), duration=r(min(3.0, duration - t)), state=(state if c % 2 == 0 else 'Idle'), crossFade=0.3)
+                                                                          for c, t in enumerate(x * 3.0 for x in range(int(math.ceil(duration / 3.0))))]))
+
+def joggers_run(actors, tracks):
+    """Passers-by dressed for a jog run their lanes instead of walking them."""
+    joggers = {a['Name'] for a in actors if a.get('Look') == 'Jogger'}
+    for track in tracks:
+        if track['type'] == 'animationState' and track['binding'] in joggers:
+            for clip in track['clips']:
+                if clip['state'] == 'Walk': clip['state'] = 'Run'
+
+def dress_setting(name, data, sight):
+    """The snow's foreground: sled tracks and footprints pressed into it, blue hollows where it
+    drifts, twigs and snow-capped stones poking through, so the ground near the photos is as
+    varied as the park's flower beds or the beach's towels. Flat pieces may lie anywhere; the
+    small standing ones keep clear of every line of sight."""
+    if name != 'Snow': return
+    rng = random.Random(2024)
+    props = data['Props']
+    for k in range(14):
+        a = rng.uniform(0, math.tau); rad = rng.uniform(3, 22)
+        props.append(dict(Kind=rng.choice(['SnowTracks', 'Footprints', 'Footprints']), Position=vec(rad * math.cos(a), 0, rad * math.sin(a)), RotationY=r(rng.uniform(0, 360), 1), Scale=r(rng.uniform(0.8, 1.2), 2)))
+    for k in range(12):
+        a = rng.uniform(0, math.tau); rad = rng.uniform(4, 26)
+        props.append(dict(Kind='Patch', Position=vec(rad * math.cos(a), 0.002, rad * math.sin(a)), Scale=r(rng.uniform(0.3, 0.7), 2), Color=rng.choice(['#CFE0F5', '#D8E6F7', '#FFFFFF'])))
+    placed = 0
+    for attempt in range(400):
+        if placed >= 26: break
+        a = rng.uniform(0, math.tau); rad = rng.uniform(3, 18)
+        p = (rad * math.cos(a), rad * math.sin(a))
+        if not clear_of(p, sight, 1.2): continue
+        props.append(dict(Kind=rng.choice(['Twigs', 'Stones', 'Twigs']), Position=vec(p[0], 0, p[1]), RotationY=r(rng.uniform(0, 360), 1), Scale=r(rng.uniform(0.8, 1.3), 2)))
+        placed += 1
+
 def main():
     rng = random.Random(7)
     records, files, sights = [], {}, {k: [] for k in SETTINGS}
     for i, plan in enumerate(PLANS):
         record, actors, tracks, duration, sight = level_plan(i, plan, rng)
+        story_props(i, plan, record, actors, tracks, sight, duration)
         records.append(record)
         files[record['SceneName']] = (plan[0], actors, tracks, duration)
         sights[plan[0]] += sight
@@ -355,11 +475,14 @@ def main():
     for scene, (setting, actors, tracks, duration) in files.items():
         extra_actors, extra_tracks = life(setting, rng, sights[setting], duration, 2 + (len(scene) % 2), shores.get(setting))
         actors += extra_actors; tracks += extra_tracks
+        joggers_run(actors, tracks)
     os.makedirs(os.path.join(OUT, 'Scenes'), exist_ok=True)
     os.makedirs(os.path.join(OUT, 'Levels'), exist_ok=True)
     for name in SETTINGS:
+        data = setting_file(name, sights[name], rng, shores.get(name))
+        dress_setting(name, data, sights[name])
         with open(os.path.join(OUT, 'Scenes', name + '.json'), 'w') as f:
-            json.dump(setting_file(name, sights[name], rng, shores.get(name)), f, indent=1)
+            json.dump(data, f, indent=1)
     for scene, (setting, actors, tracks, duration) in files.items():
         with open(os.path.join(OUT, 'Levels', scene + '.json'), 'w') as f:
             json.dump(dict(Scene=setting, Actors=actors, Sequence=dict(name=scene, duration=r(duration), tracks=tracks)), f, indent=1)

@@ -95,6 +95,74 @@ public sealed class LevelShots : IDisposable
         Capture(new Rect(0, (Screen.Height - side) / 2f, side, side), $"level{number:00}-{level.SceneName}-point{point + 1}.png");
     }
 
+    /// <summary>Side of one level's tile on the sheet, pixels.</summary>
+    public const int SheetTile = 256;
+
+    /// <summary>Tiles per row of the sheet.</summary>
+    public const int SheetColumns = 5;
+
+    private Texture2D? _sheet;
+
+    /// <summary>
+    /// The level check's hook for the sheet: the ideal photo of each level's first photo point,
+    /// scaled down into that level's tile, level 1 at the top left and on in rows.
+    /// </summary>
+    public void SheetPhoto(LevelsList.LevelData level, int point, Vector3 lens, Quaternion view)
+    {
+        if (point != 0) return;
+        int index = LevelsList.DataList.IndexOf(level);
+        int count = LevelsList.DataList.Count;
+        int rows = (count + SheetColumns - 1) / SheetColumns;
+        _sheet ??= new Texture2D(SheetColumns * SheetTile, rows * SheetTile, new byte[SheetColumns * SheetTile * rows * SheetTile * 4]);
+        Aim(lens, view, level.PhotoPointsData[point].CameraFieldOfView);
+        Settle();
+        int side = Math.Min(Screen.Width, Screen.Height);
+        _window.RunFrame(0f);
+        var sheet = _sheet;
+        ScreenCapture.RequestCapture(new Rect(0, (Screen.Height - side) / 2f, side, side),
+            image => Shrink(image, sheet, index % SheetColumns * SheetTile, (rows - 1 - index / SheetColumns) * SheetTile));
+        _window.RunFrame(0f);
+    }
+
+    /// <summary>Writes the sheet the level check filled; false (with a message) when there is none or it cannot be written.</summary>
+    public bool WriteSheet(string path)
+    {
+        if (_sheet == null) { Console.Error.WriteLine("no level was pictured for the sheet"); return false; }
+        try
+        {
+            _sheet.SavePng(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    // Images keep their rows bottom first, so the first row of tiles is the last in the pixels.
+    // Each tile pixel averages the block of photo pixels it covers, so small faces stay readable.
+    private static void Shrink(Texture2D photo, Texture2D sheet, int left, int top)
+    {
+        for (int y = 0; y < SheetTile; y++)
+        {
+            int y0 = y * photo.Height / SheetTile, y1 = Math.Max(y0 + 1, (y + 1) * photo.Height / SheetTile);
+            for (int x = 0; x < SheetTile; x++)
+            {
+                int x0 = x * photo.Width / SheetTile, x1 = Math.Max(x0 + 1, (x + 1) * photo.Width / SheetTile);
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int py = y0; py < y1; py++)
+                    for (int px = x0; px < x1; px++)
+                    {
+                        int i = (py * photo.Width + px) * 4;
+                        r += photo.Pixels[i]; g += photo.Pixels[i + 1]; b += photo.Pixels[i + 2]; n++;
+                    }
+                int o = ((top + y) * sheet.Width + left + x) * 4;
+                sheet.Pixels[o] = (byte)(r / n); sheet.Pixels[o + 1] = (byte)(g / n); sheet.Pixels[o + 2] = (byte)(b / n); sheet.Pixels[o + 3] = 255;
+            }
+        }
+    }
+
     /// <summary>A view of every setting, from the first level of each, where the player first stands back to watch.</summary>
     public int SettingViews()
     {

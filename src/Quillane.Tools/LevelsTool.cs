@@ -9,14 +9,25 @@ namespace Quillane.Tools;
 /// photo point. Prints <c>level N SCENE: ok</c> or one line per fault, and exits 1 when any level
 /// fails. With <c>--png DIR</c> the check runs in a window and writes the ideal photo of every
 /// photo point to DIR. <c>quillane levels shot DIR</c> writes a view of every setting and of the
-/// house at each decoration level.
+/// house at each decoration level. <c>quillane-tools levels sheet OUT.png</c> checks in a window and
+/// writes one picture of every level's first ideal photo, side by side.
 /// </summary>
 public static class LevelsTool
 {
-    /// <summary>The check (headless, or in a window writing ideal photos to <paramref name="pictures"/>), or with <paramref name="shot"/> the views of every setting.</summary>
+    /// <summary>
+    /// The check (headless, or in a window writing ideal photos to <paramref name="pictures"/>),
+    /// with <paramref name="shot"/> the views of every setting, or with <paramref name="sheet"/>
+    /// one picture of every level's first ideal photo.
+    /// </summary>
     /// <returns>0 when every level is sound, 1 when one is not (or the pictures failed).</returns>
-    public static int Run(string? pictures, bool shot, string? ownDataDir)
+    public static int Run(string? pictures, bool shot, string? ownDataDir, string? sheet = null)
     {
+        if (sheet != null)
+        {
+            sheet = Path.GetFullPath(sheet);
+            if (!Quillane.Desktop.OutputTarget.IsWritable(Program.Name, sheet)) return 1;
+            pictures = Path.GetDirectoryName(sheet)!;
+        }
         // A scratch data directory unless one is given: the check's caches and records are its own.
         string dataDir = ownDataDir ?? Path.Combine(Path.GetTempPath(), "quillane-levels-check-" + Environment.ProcessId);
         try
@@ -46,6 +57,13 @@ public static class LevelsTool
                 int house = shots.HouseViews();
                 Console.WriteLine($"{settings} setting views and {house} house views written to {Path.GetFullPath(pictures)}");
                 return settings > 0 && house == 5 ? 0 : 1;
+            }
+            if (sheet != null)
+            {
+                int checkCode = Check(new LevelCheck(shots.RunUntil) { OnIdealFraming = shots.SheetPhoto });
+                if (!shots.WriteSheet(sheet)) return 1;
+                Console.WriteLine($"sheet of every level written to {sheet}");
+                return checkCode;
             }
             int code = Check(new LevelCheck(shots.RunUntil) { OnIdealFraming = shots.IdealPhoto });
             Console.WriteLine($"ideal photos written to {Path.GetFullPath(pictures)}");

@@ -212,7 +212,10 @@ internal static class ToolsCommand
         var dir = new Argument<string>("DIR") { Description = "folder the views are written to" };
         var shot = new Command("shot", "write a view of every setting and of the house at each decoration level") { dir, o.DataDir };
         shot.SetAction(r => Refuse(r, "levels shot", o, o.DataDir) ?? LevelsTool.Run(r.GetValue(dir), shot: true, r.GetValue(o.DataDir)));
-        return new Command("levels", "check the level catalogue or take pictures of its settings (in a scratch data directory unless --data-dir)") { check, shot, o.DataDir };
+        var file = new Argument<string>("OUT.png") { Description = "the PNG to write" };
+        var sheet = new Command("sheet", "check in a window and write every level's first ideal photo side by side into one PNG") { file, o.DataDir };
+        sheet.SetAction(r => Refuse(r, "levels sheet", o, o.DataDir) ?? LevelsTool.Run(null, shot: false, r.GetValue(o.DataDir), r.GetValue(file)));
+        return new Command("levels", "check the level catalogue or take pictures of its settings (in a scratch data directory unless --data-dir)") { check, shot, sheet, o.DataDir };
     }
 
     private static Command SpriteSheet(Options o)

@@ -96,6 +96,7 @@ public sealed class SceneLookTests : IDisposable
     public void TheDanceNeverHoldsBothArmsOutLevel()
     {
         var rig = CharacterKit.Create("Dancer", "Star").GetComponent<CharacterRig>()!;
+        float arm = Vector3.Distance(rig.GetBone(HumanBone.HandRight).Position, rig.GetBone(HumanBone.UpperArmRight).Position);
         var pose = new Pose();
         for (int i = 0; i < 120; i++)
         {
@@ -103,15 +104,17 @@ public sealed class SceneLookTests : IDisposable
             pose.Reset();
             CharacterPoses.Dance(t, pose);
             rig.Apply(pose);
-            float right = HandRise(rig, HumanBone.HandRight, HumanBone.UpperArmRight);
-            float left = HandRise(rig, HumanBone.HandLeft, HumanBone.UpperArmLeft);
+            float right = HandRise(rig, HumanBone.HandRight, HumanBone.UpperArmRight) / arm;
+            float left = HandRise(rig, HumanBone.HandLeft, HumanBone.UpperArmLeft) / arm;
             // Both hands between a little above and well below the shoulders is the stiff
             // arms-out stance; one arm up while the other is down is a dance.
             Assert.False(IsOut(right) && IsOut(left), $"both arms out at phase {t:0.###}: {right:0.##}, {left:0.##}");
         }
     }
 
-    private static bool IsOut(float rise) => rise is > -0.33f and < 0.2f;
+    // The hand's rise over the shoulder as a share of the arm's length: from about 40 degrees
+    // below level to about 20 degrees above it is an arm held out.
+    private static bool IsOut(float rise) => rise is > -0.63f and < 0.38f;
 
     private static float HandRise(CharacterRig rig, HumanBone hand, HumanBone shoulder) =>
         rig.GetBone(hand).Position.Y - rig.GetBone(shoulder).Position.Y;

@@ -100,6 +100,28 @@ public sealed class SkinAndCameraModelTests : IDisposable
     }
 
     [Fact]
+    public void TheSkinStoreShowsASkinWithoutTheCameraItHeldInALevelAndHandsItBackWithTheMount()
+    {
+        SkinStoreController.CurrentSkin = Skin.GamerGirl;
+        var character = _host.Await(GameManager.CreatePlayerProp(new LevelsList.PlacementData()));
+        var played = character.GetComponent<SkinObject>()!;
+        Assert.Equal(1, played.CameraParent!.Transform.ChildCount);
+        SkinsPool.Release(played);
+
+        var view = new SceneObject("Preview").AddComponent<SkinView>();
+        view.Init(Skin.GamerGirl);
+        var shown = view.SkinObject!;
+        Assert.Equal(Skin.GamerGirl, shown.SkinType);
+        Assert.True(shown.SceneObject.ActiveInHierarchy);
+        Assert.False(shown.CameraParent!.ActiveInHierarchy);
+
+        // Another skin in the view hands the first back to the pool, ready to hold a camera again.
+        view.Init(Skin.PunkGuy);
+        Assert.True(shown.CameraParent.ActiveSelf);
+        Assert.False(view.SkinObject!.CameraParent!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void HeldCameraComesBackWithoutTheMarkItHadInTheStore()
     {
         var inStore = CameraPool.Get<CameraElement>(CameraType.Cam3)!;

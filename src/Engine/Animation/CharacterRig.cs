@@ -66,10 +66,11 @@ public sealed class CharacterRig : Component
     /// <summary>
     /// Builds the character under <paramref name="owner"/> and adds the rig component to it.
     /// </summary>
-    public static CharacterRig Build(SceneObject owner, CharacterLook? look = null)
+    public static CharacterRig Build(SceneObject owner, CharacterLook? look = null, RigShape? shape = null)
     {
         ArgumentNullException.ThrowIfNull(owner);
         look ??= CharacterLook.Default;
+        var s = shape ?? RigShape.Default;
         var parts = new PartKit(look);
         var rig = owner.AddComponent<CharacterRig>();
 
@@ -80,18 +81,27 @@ public sealed class CharacterRig : Component
         parts.Attach(shadow.SceneObject, parts.Disc, parts.Shadow);
         rig.Attachments = Child(armature, "Attachments", Vector3.Zero);
 
-        var hips = rig.Bone(HumanBone.Hips, armature, new Vector3(0f, 0.95f, 0f));
-        var spine = rig.Bone(HumanBone.Spine, hips, new Vector3(0f, 0.08f, 0f));
-        var spine1 = rig.Bone(HumanBone.Spine1, spine, new Vector3(0f, 0.12f, 0f));
-        var chest = rig.Bone(HumanBone.Chest, spine1, new Vector3(0f, 0.12f, 0f));
-        BuildArm(rig, chest, parts, right: true);
-        BuildArm(rig, chest, parts, right: false);
-        var neck = rig.Bone(HumanBone.Neck, chest, new Vector3(0f, 0.24f, 0f));
-        var head = rig.Bone(HumanBone.Head, neck, new Vector3(0f, 0.07f, 0f));
-        BuildLeg(rig, hips, parts, right: false);
-        BuildLeg(rig, hips, parts, right: true);
+        var hips = rig.Bone(HumanBone.Hips, armature, new Vector3(0f, s.HipHeight, 0f));
+        var spine = rig.Bone(HumanBone.Spine, hips, new Vector3(0f, s.Spine, 0f));
+        var spine1 = rig.Bone(HumanBone.Spine1, spine, new Vector3(0f, s.Spine1, 0f));
+        var chest = rig.Bone(HumanBone.Chest, spine1, new Vector3(0f, s.Chest, 0f));
+        BuildArm(rig, chest, parts, s, right: true);
+        BuildArm(rig, chest, parts, s, right: false);
+        var neck = rig.Bone(HumanBone.Neck, chest, new Vector3(0f, s.Neck, 0f));
+        var head = rig.Bone(HumanBone.Head, neck, new Vector3(0f, s.Head, 0f));
+        BuildLeg(rig, hips, parts, s, right: false);
+        BuildLeg(rig, hips, parts, s, right: true);
 
         // Body parts last, so they never shift the bone indices above.
+        if (s.BoxParts) DressInBoxes(parts, hips, spine, spine1, chest, neck, head);
+
+        for (int i = 0; i < rig._bones.Length; i++) rig._restRotations[i] = rig._bones[i].LocalRotation;
+        rig._hipsRest = hips.LocalPosition;
+        return rig;
+    }
+
+    private static void DressInBoxes(PartKit parts, Transform hips, Transform spine, Transform spine1, Transform chest, Transform neck, Transform head)
+    {
         parts.Box(hips, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.16f, 0.18f), parts.Trousers);
         parts.Box(spine, new Vector3(0f, 0.06f, 0f), new Vector3(0.28f, 0.13f, 0.17f), parts.Shirt);
         parts.Box(spine1, new Vector3(0f, 0.06f, 0f), new Vector3(0.31f, 0.13f, 0.18f), parts.Shirt);
@@ -101,40 +111,38 @@ public sealed class CharacterRig : Component
         parts.Box(head, new Vector3(0f, 0.235f, -0.01f), new Vector3(0.24f, 0.05f, 0.24f), parts.Hair, "Hair");
         parts.Box(head, new Vector3(0.05f, 0.12f, 0.111f), new Vector3(0.035f, 0.035f, 0.01f), parts.Eyes, "Eye_R");
         parts.Box(head, new Vector3(-0.05f, 0.12f, 0.111f), new Vector3(0.035f, 0.035f, 0.01f), parts.Eyes, "Eye_L");
-
-        for (int i = 0; i < rig._bones.Length; i++) rig._restRotations[i] = rig._bones[i].LocalRotation;
-        rig._hipsRest = hips.LocalPosition;
-        return rig;
     }
 
     /// <summary>A new object holding a character, its rig and an animator with the standard states.</summary>
-    public static SceneObject Create(string name = "Character", CharacterLook? look = null)
+    public static SceneObject Create(string name = "Character", CharacterLook? look = null, RigShape? shape = null)
     {
         var obj = new SceneObject(name);
-        Build(obj, look);
+        Build(obj, look, shape);
         var animator = obj.AddComponent<Animator>();
         CharacterStates.AddStandardStates(animator);
         return obj;
     }
 
-    private static void BuildArm(CharacterRig rig, Transform chest, PartKit parts, bool right)
+    private static void BuildArm(CharacterRig rig, Transform chest, PartKit parts, RigShape s, bool right)
     {
         float side = right ? 1f : -1f;
-        var shoulder = rig.Bone(right ? HumanBone.ShoulderRight : HumanBone.ShoulderLeft, chest, new Vector3(0.09f * side, 0.18f, 0f));
-        var upper = rig.Bone(right ? HumanBone.UpperArmRight : HumanBone.UpperArmLeft, shoulder, new Vector3(0.12f * side, 0f, 0f));
-        var fore = rig.Bone(right ? HumanBone.ForearmRight : HumanBone.ForearmLeft, upper, new Vector3(0f, -0.27f, 0f));
-        var hand = rig.Bone(right ? HumanBone.HandRight : HumanBone.HandLeft, fore, new Vector3(0f, -0.25f, 0f));
+        var shoulder = rig.Bone(right ? HumanBone.ShoulderRight : HumanBone.ShoulderLeft, chest, new Vector3(s.Shoulder.X * side, s.Shoulder.Y, 0f));
+        var upper = rig.Bone(right ? HumanBone.UpperArmRight : HumanBone.UpperArmLeft, shoulder, new Vector3(s.ArmOut * side, 0f, 0f));
+        var fore = rig.Bone(right ? HumanBone.ForearmRight : HumanBone.ForearmLeft, upper, new Vector3(0f, -s.UpperArm, 0f));
+        var hand = rig.Bone(right ? HumanBone.HandRight : HumanBone.HandLeft, fore, new Vector3(0f, -s.Forearm, 0f));
+        if (!s.BoxParts) return;
         parts.Box(upper, new Vector3(0f, -0.125f, 0f), new Vector3(0.085f, 0.27f, 0.085f), parts.Shirt);
         parts.Box(fore, new Vector3(0f, -0.12f, 0f), new Vector3(0.07f, 0.25f, 0.07f), parts.Skin);
         parts.Box(hand, new Vector3(0f, -0.045f, 0f), new Vector3(0.07f, 0.09f, 0.045f), parts.Skin);
     }
 
-    private static void BuildLeg(CharacterRig rig, Transform hips, PartKit parts, bool right)
+    private static void BuildLeg(CharacterRig rig, Transform hips, PartKit parts, RigShape s, bool right)
     {
         float side = right ? 1f : -1f;
-        var upper = rig.Bone(right ? HumanBone.UpperLegRight : HumanBone.UpperLegLeft, hips, new Vector3(0.09f * side, -0.04f, 0f));
-        var lower = rig.Bone(right ? HumanBone.LowerLegRight : HumanBone.LowerLegLeft, upper, new Vector3(0f, -0.42f, 0f));
-        var foot = rig.Bone(right ? HumanBone.FootRight : HumanBone.FootLeft, lower, new Vector3(0f, -0.42f, 0f));
+        var upper = rig.Bone(right ? HumanBone.UpperLegRight : HumanBone.UpperLegLeft, hips, new Vector3(s.HipJoint.X * side, -s.HipJoint.Y, 0f));
+        var lower = rig.Bone(right ? HumanBone.LowerLegRight : HumanBone.LowerLegLeft, upper, new Vector3(0f, -s.UpperLeg, 0f));
+        var foot = rig.Bone(right ? HumanBone.FootRight : HumanBone.FootLeft, lower, new Vector3(0f, -s.LowerLeg, 0f));
+        if (!s.BoxParts) return;
         parts.Box(upper, new Vector3(0f, -0.21f, 0f), new Vector3(0.13f, 0.42f, 0.13f), parts.Trousers);
         parts.Box(lower, new Vector3(0f, -0.21f, 0f), new Vector3(0.11f, 0.42f, 0.11f), parts.Trousers);
         parts.Box(foot, new Vector3(0f, -0.035f, 0.04f), new Vector3(0.11f, 0.07f, 0.21f), parts.Shoes);

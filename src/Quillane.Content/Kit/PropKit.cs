@@ -38,6 +38,35 @@ public static partial class PropKit
         ["Sled"] = (Sled, Hex("#FF5A5F")),
         ["Patch"] = (Patch, Hex("#7BD88F")),
         ["Dog"] = (Dog, Hex("#E0A15A")),
+        ["Pup"] = (Pup, Hex("#F2C48D")),
+        ["Husky"] = (Husky, Hex("#7D8BA3")),
+        ["PartyDog"] = (PartyDog, Hex("#E0A15A")),
+        ["KiteOnString"] = (KiteOnString, Hex("#8E6CFF")),
+        ["Buoy"] = (Buoy, Hex("#FF3B30")),
+        ["Volleyball"] = (Volleyball, Hex("#FFFFFF")),
+        ["Boombox"] = (Boombox, Hex("#FF5A5F")),
+        ["DanceMat"] = (DanceMat, Hex("#FF6FA8")),
+        ["Balloons"] = (Balloons, Hex("#FFD23F")),
+        ["Gift"] = (Gift, Hex("#2F8CFF")),
+        ["PartyTable"] = (PartyTable, Hex("#FFB3C7")),
+        ["Speaker"] = (Speaker, Hex("#1F2A44")),
+        ["Parcels"] = (Parcels, Hex("#C9A26B")),
+        ["FinishLine"] = (FinishLine, Hex("#FF5A5F")),
+        ["Surfboard"] = (Surfboard, Hex("#FF9F1C")),
+        ["VolleyNet"] = (VolleyNet, Hex("#2F8CFF")),
+        ["LifeguardTower"] = (LifeguardTower, Hex("#FF5A5F")),
+        ["DigHole"] = (DigHole, Hex("#E8CC8A")),
+        ["Foam"] = (Foam, Hex("#FFFFFF")),
+        ["DogBowl"] = (DogBowl, Hex("#2F8CFF")),
+        ["ShopFront"] = (ShopFront, Hex("#A8E6CF")),
+        ["SnowPile"] = (SnowPile, Hex("#FFFFFF")),
+        ["Lantern"] = (Lantern, Hex("#FF3B30")),
+        ["Podium"] = (Podium, Hex("#FFD23F")),
+        ["Pennants"] = (Pennants, Hex("#FF5A5F")),
+        ["SnowTracks"] = (SnowTracks, Hex("#C4D6EE")),
+        ["Footprints"] = (Footprints, Hex("#C9DAF0")),
+        ["Twigs"] = (Twigs, Hex("#7A5230")),
+        ["Stones"] = (Stones, Hex("#8E9AAE")),
         ["Bird"] = (Bird, Hex("#2F8CFF")),
         ["Road"] = (Road, Hex("#5B6275")),
         ["Crossing"] = (Crossing, Hex("#FFFFFF")),
@@ -269,27 +298,4 @@ public static partial class PropKit
     private static void Patch(PropBuilder b, SceneObject r, Color c) =>
         b.Part(r, "Patch", P.Cylinder, new(0, 0.01f, 0), new(6f, 0.02f, 6f), c);
 
-    private static void Dog(PropBuilder b, SceneObject r, Color c)
-    {
-        b.Part(r, "Body", P.Cube, new(0, 0.42f, 0), new(0.35f, 0.3f, 0.7f), c);
-        b.Part(r, "Head", P.Cube, new(0, 0.68f, 0.42f), new(0.3f, 0.28f, 0.3f), c);
-        b.Part(r, "Snout", P.Cube, new(0, 0.62f, 0.62f), new(0.16f, 0.12f, 0.14f), White);
-        b.Part(r, "Nose", P.Cube, new(0, 0.66f, 0.7f), new(0.07f, 0.06f, 0.04f), Ink);
-        b.Part(r, "EarL", P.Cube, new(-0.14f, 0.8f, 0.38f), new(0.06f, 0.16f, 0.1f), Wood);
-        b.Part(r, "EarR", P.Cube, new(0.14f, 0.8f, 0.38f), new(0.06f, 0.16f, 0.1f), Wood);
-        b.Part(r, "Tail", P.Cube, new(0, 0.62f, -0.4f), new(0.06f, 0.25f, 0.06f), c, new(-30, 0, 0));
-        foreach (var (x, z) in new[] { (-0.12f, 0.25f), (0.12f, 0.25f), (-0.12f, -0.25f), (0.12f, -0.25f) })
-            b.Part(r, "Leg", P.Cube, new(x, 0.14f, z), new(0.08f, 0.28f, 0.08f), c * 0.85f);
-        b.Part(r, "Collar", P.Cube, new(0, 0.58f, 0.3f), new(0.32f, 0.06f, 0.1f), Hex("#FF5A5F"));
-        b.BlobShadow(r, 0.75f, 1.1f, moves: true);
-    }
-
-    private static void Bird(PropBuilder b, SceneObject r, Color c)
-    {
-        b.Part(r, "Body", P.Sphere, new(0, 0, 0), new(0.3f, 0.25f, 0.4f), c);
-        b.Part(r, "WingL", P.Cube, new(-0.25f, 0.05f, 0), new(0.35f, 0.03f, 0.2f), c, new(0, 0, 15));
-        b.Part(r, "WingR", P.Cube, new(0.25f, 0.05f, 0), new(0.35f, 0.03f, 0.2f), c, new(0, 0, -15));
-        b.Part(r, "Beak", P.Cone, new(0, 0, 0.24f), new(0.08f, 0.12f, 0.08f), Hex("#FF9F1C"), new(90, 0, 0));
-        b.BlobShadow(r, 0.6f, 0.6f, moves: true);
-    }
 }

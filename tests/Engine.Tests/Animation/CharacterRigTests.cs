@@ -39,4 +39,26 @@ public sealed class CharacterRigTests : HeadlessFixture
         Assert.InRange(foot.Y, 0f, 0.12f);
         Assert.True(rig.GetBone(HumanBone.Head).GetComponentInChildren<MeshRenderer>() != null);
     }
+
+    [Fact]
+    public void AShapedRigPutsItsBonesWhereTheShapeSaysAndLeavesTheDressingToItsMaker()
+    {
+        var shape = new RigShape { HipHeight = 0.6f, UpperLeg = 0.25f, LowerLeg = 0.25f, Neck = 0.2f, UpperArm = 0.2f, Forearm = 0.15f, BoxParts = false };
+        var rig = CharacterRig.Create("Toy", shape: shape).GetComponent<CharacterRig>()!;
+
+        Assert.Equal(0.6f, rig.GetBone(HumanBone.Hips).Position.Y, 4);
+        // Hip joint 0.04 under the hips, then the two leg bones.
+        Assert.Equal(0.6f - 0.04f - 0.5f, rig.GetBone(HumanBone.FootLeft).Position.Y, 4);
+        var shoulder = rig.GetBone(HumanBone.UpperArmRight).Position;
+        Assert.Equal(shoulder.Y - 0.35f, rig.GetBone(HumanBone.HandRight).Position.Y, 4);
+        // Only the shadow is drawn: the body is the caller's to build.
+        var drawn = rig.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.Single(drawn);
+        Assert.Equal("Shadow", drawn[0].SceneObject.Name);
+
+        // The pose still moves a shaped rig from its own rest.
+        var pose = new Pose { HipsOffset = new System.Numerics.Vector3(0f, 0.1f, 0f) };
+        rig.Apply(pose);
+        Assert.Equal(0.7f, rig.GetBone(HumanBone.Hips).Position.Y, 4);
+    }
 }

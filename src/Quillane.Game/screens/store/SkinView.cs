@@ -29,6 +29,8 @@ public class SkinView : Element, IRecyclable
         var model = SkinsPool.Get<SkinObject>(skinType);
         if (model == null) return;
         SkinObject = model;
+        // The store shows the character as the player dresses it, without the camera it holds in a level.
+        model.CameraParent?.SetActive(false);
         LayerHelper.SetLayerRecursively(model.SceneObject, SceneObject.Layer);
         var t = model.Transform;
         if (SkinParent != null) t.SetParent(SkinParent.Transform, keepWorld: false);
@@ -66,6 +68,7 @@ public class SkinView : Element, IRecyclable
         SkinObject = null;
         if (model == null || model.IsDestroyed) return;
         model.SceneObject.SetActive(true);
+        model.CameraParent?.SetActive(true);
         LayerHelper.SetLayerRecursively(model.SceneObject, LayerHelper.Default);
         SkinsPool.Release(model);
     }
