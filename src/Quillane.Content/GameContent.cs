@@ -17,5 +17,6 @@ public static class GameContent
         Screens.Store.StoreTemplates.Register();
         Screens.ScreenTemplates.Register();
         Screens.Gameplay.GameplayScreenContent.Register();
+        Screens.Ads.AdFootage.Register();
     }
 }

@@ -109,7 +109,7 @@ public sealed class CompletionState : BaseState
             prop.LocalEulerAngles = new Vector3(HiddenCameraPropRotationX, 0f, 0f);
         }
         var placement = PhotoPointsManager.GetCurrentPhotoPointData().CameraPlacementData;
-        RigFlight.Fly(PlayerTransform, placement.Position, new Vector3(placement.RotationX, placement.RotationY, 0f))
+        RigFlight.Fly(PlayerTransform, placement.Position, new Vector3(placement.RotationX, placement.RotationY, 0f), RigFlight.CharacterBodies())
             .SetTarget(PlayerTransform)
             .OnComplete(() => { if (IsCurrent(attempt)) Throw(attempt); });
     }

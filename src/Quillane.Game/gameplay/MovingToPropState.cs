@@ -43,6 +43,6 @@ public sealed class MovingToPropState : BaseState
             PlayerTransform.EulerAngles = euler;
             return Tween.Sequence();
         }
-        return RigFlight.Fly(PlayerTransform, target, euler).SetTarget(PlayerTransform);
+        return RigFlight.Fly(PlayerTransform, target, euler, RigFlight.CharacterBodies()).SetTarget(PlayerTransform);
     }
 }

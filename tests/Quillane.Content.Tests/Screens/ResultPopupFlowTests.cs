@@ -102,6 +102,36 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
     }
 
     [Fact]
+    public void TheTimesFiveCoinsLandInTheCounterBeforeItGoes()
+    {
+        VideosAreWatched();
+        OpenLevel();
+        StartAndRaiseCamera();
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) WaitForCamera();
+            AimByHand();
+            ShootAndDismiss();
+        }
+        WaitOpened<LevelCompletedPopup>(1200);
+        var popup = BasePopup.Get<LevelCompletedPopup>()!;
+        var counter = SceneObject.FindObjectsOfType<global::UI.CurrencyIndicator>(includeInactive: true).Single();
+        Assert.True(counter.IsOpened);
+        Host.Click(ScreenOf(popup.IncreasedRewardButton!));
+
+        // The watched video pays at once and the popup closes for the camera store while the
+        // coins are still on their way: the counter stays up until the last one has landed.
+        Assert.True(Host.RunUntil(() => counter.CoinsInFlight > 0, 120));
+        Assert.True(Host.RunUntil(() => popup.ViewState == ViewState.Closed, 180));
+        Assert.True(counter.CoinsInFlight > 0, "the coins landed before the popup had closed");
+        Assert.True(counter.IsOpened && counter.SceneObject.ActiveInHierarchy, "the counter went with the popup");
+        Assert.Equal("300", counter.ShownMoney);
+        Assert.True(Host.RunUntil(() => counter.CoinsInFlight == 0, 180));
+        Host.RunFrames(2);
+        Assert.False(counter.IsOpened);
+    }
+
+    [Fact]
     public void TheCountdownRunningOutOpensTheFailedPopup()
     {
         ProgressDataManager.CompleteLevel(3); // a returning player: level 1 has a countdown

@@ -53,6 +53,8 @@ public abstract class AdsFixture : GameFixture
     protected void StartAds(AdsAvailability availability)
     {
         LocalAdsSdk.Availability = availability;
+        // The flows here time a short video; the shipped film's length has its own test.
+        LocalAdsSdk.VideoSeconds = 5f;
         Ads.Initialize();
         Ads.RewardedVideoShown += () => Events.Add("shown");
         Ads.RewardedVideoShowSuccess += () => Events.Add("success");

@@ -77,7 +77,8 @@ public static class ChestPopupTemplate
         var spriteObj = StoreKit.Child(obj, "Sprite", Vector3.Zero);
         view._sprite = StoreKit.Sprite(spriteObj, ArtSprites.Store, "chest_closed", 1.15f, order: 1);
         view.OpenedSpriteName = "chest_open";
-        view._text = StoreKit.Label(obj, "Amount", new Vector3(0f, -0.05f, -0.15f), new Vector2(1.3f, 0.5f), "", StoreKit.Px(64));
+        // The amount sits on the chest's lower band, under the padlock, which stays on the open chest.
+        view._text = StoreKit.Label(obj, "Amount", new Vector3(0f, -0.35f, -0.15f), new Vector2(1.2f, 0.32f), "", StoreKit.Px(56));
         view._text.Outline = true;
         view._text.OutlineData = new OutlineData { Color = StoreKit.Ink, Offset = 0.04f };
         view._text.Color = StoreKit.Gold.WithAlpha(0f);

@@ -34,12 +34,19 @@ public sealed class CurrencyIndicator : Element
     public Transform? Target;
 
     private bool _isOpened;
+    // Coins still on their way in; a close asked for meanwhile waits for the last one, so a
+    // reward paid as its popup closes (the x5 video continues at once) is still seen arriving.
+    private int _coinsInFlight;
+    private bool _closeWhenLanded;
     private Tween _scaleTweener;
     private Tween _punch;
     private readonly Vector3[] _curve = new Vector3[2];
     private System.Random _random = new();
 
     public bool IsOpened => _isOpened;
+
+    /// <summary>Coins flying into the counter now.</summary>
+    public int CoinsInFlight => _coinsInFlight;
 
     /// <summary>Seeds the coins' scatter and delays, for repeatable runs.</summary>
     public void SetRandomSeed(int seed) => _random = new System.Random(seed);
@@ -108,6 +115,7 @@ public sealed class CurrencyIndicator : Element
     public void Open(int layer, float zOffset)
     {
         _isOpened = true;
+        _closeWhenLanded = false;
         LayerHelper.SetLayerRecursively(SceneObject, layer);
         SceneObject.SetActive(true);
         var p = Transform.LocalPosition;
@@ -119,12 +127,27 @@ public sealed class CurrencyIndicator : Element
     public void Close()
     {
         if (!_isOpened) return;
+        if (_coinsInFlight > 0)
+        {
+            // A coin whose flight is cut short never reports in; the counter goes all the same.
+            if (!_closeWhenLanded) DelayedCall.Run(BurstSeconds + MaxCoinDelay + FlightSeconds + 0.2f, CloseAfterCoins);
+            _closeWhenLanded = true;
+            return;
+        }
+        _closeWhenLanded = false;
         _isOpened = false;
         SceneObject.SetActive(false);
         LayerHelper.SetLayerRecursively(SceneObject, LayerHelper.Default);
         if (_scaleTweener.IsActive) _scaleTweener.Complete();
         // Runs on while hidden, so the next open grows from nothing again.
         _scaleTweener = Transform.Scale(Vector3.Zero, 0.5f);
+    }
+
+    private void CloseAfterCoins()
+    {
+        if (!_closeWhenLanded) return;
+        _coinsInFlight = 0;
+        Close();
     }
 
     public void OnMoneyValueChanged(int value) => SetMoney(value);
@@ -151,6 +174,7 @@ public sealed class CurrencyIndicator : Element
             float delay = MinCoinDelay + (float)_random.NextDouble() * (MaxCoinDelay - MinCoinDelay);
             var coin = Recycler.Get<CoinFX>();
             if (coin == null) return;
+            _coinsInFlight++;
             var t = coin.Transform;
             t.SetParent(CoinFxParent ?? Transform, keepWorld: false);
             LayerHelper.SetLayerRecursively(coin.SceneObject, layer);
@@ -180,7 +204,9 @@ public sealed class CurrencyIndicator : Element
         {
             Recycler.Release(coin);
             PunchCounter();
+            _coinsInFlight = Math.Max(0, _coinsInFlight - 1);
             complete?.Invoke();
+            if (_coinsInFlight == 0 && _closeWhenLanded) Close();
         });
     }
 

@@ -33,6 +33,12 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
     private Transform? _target;
     private Vector3 _targetPosition;
     private Action? _arrived;
+    // The ball leaves from the thrower's hand with its camera a metre behind it, inside or behind
+    // the thrower. The camera goes live only once it has passed the thrower and is clear of the
+    // body (the rig's view shows the throw until then), and hands the view back to the rig
+    // should its sway bring it close again.
+    private bool _camWaiting;
+    private Vector3 _launch;
 
     public bool IsFlying => _needMove;
 
@@ -83,7 +89,9 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
         if (Vcam != null)
         {
             Vcam.Priority = 100;
-            Vcam.SceneObject.SetActive(true);
+            _camWaiting = true;
+            _launch = GameManager.PlayerProp?.Transform.Position ?? Transform.Position;
+            KeepCameraOutOfThrower();
         }
         StartCamSequence();
         var level = Levels.CurrentLevelData;
@@ -110,6 +118,30 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
     {
         var direction = _targetPosition - Transform.Position;
         if (direction.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_camWaiting || (Vcam != null && Vcam.SceneObject.ActiveSelf)) KeepCameraOutOfThrower();
+    }
+
+    private void KeepCameraOutOfThrower()
+    {
+        if (Vcam == null) return;
+        float distance = RigFlight.DistanceToBodies(Vcam.Transform.Position, RigFlight.CharacterBodies());
+        float reach = RigFlight.LensReach();
+        var ahead = Vcam.Transform.Position - _launch;
+        bool passed = Vector3.Dot(new Vector3(ahead.X, 0f, ahead.Z), new Vector3(_targetPosition.X - _launch.X, 0f, _targetPosition.Z - _launch.Z)) > 0f;
+        if (_camWaiting && passed && distance > RigFlight.Clearance + reach)
+        {
+            _camWaiting = false;
+            Vcam.SceneObject.SetActive(true);
+        }
+        else if (!_camWaiting && distance < RigFlight.Clearance * 0.5f + reach)
+        {
+            _camWaiting = true;
+            Vcam.SceneObject.SetActive(false);
+        }
     }
 
     protected override void Update()
@@ -173,6 +205,7 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
         // the third-person placement facing the target. That view stays behind the result popup.
         CamTweener?.Kill();
         CamTweener = null;
+        _camWaiting = false;
         Vcam?.SceneObject.SetActive(false);
         done();
     }
@@ -195,6 +228,7 @@ public sealed class Pokeball : Element, IReleasable, ICaptureBall
         _moveComplete = null;
         _arrived = null;
         _target = null;
+        _camWaiting = false;
         FlyParticle?.Stop();
         Vcam?.SceneObject.SetActive(false);
     }

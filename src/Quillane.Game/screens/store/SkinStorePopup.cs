@@ -12,7 +12,8 @@ using SkinSystem;
 /// </summary>
 public sealed class SkinStorePopup : AnimatedPopup
 {
-    public const string PriceFormat = "<s=0.6><q=money> <s=1>{0}";
+    // The button says what the money buys: a skin chosen at random from the locked ones.
+    public const string PriceFormat = "<s=0.7>NEW SKIN</s>  <s=0.6><q=money></s> {0}";
     public const string SoldText = "SOLD";
     public const string NotEnoughFormat = "Not enough {0} <q=money>";
     public const float SoldAlpha = 0.7f;
@@ -23,6 +24,12 @@ public sealed class SkinStorePopup : AnimatedPopup
     public const float BuyRest = 0.5f;
 
     public static readonly Vector3 NotEnoughPosition = new(0f, 0f, -4.2f);
+
+    /// <summary>
+    /// How far below the preview's middle the "Not enough" line stands: over the lower part of
+    /// the preview, above the grid of skins, so it covers neither a slot nor the buy button.
+    /// </summary>
+    public const float NotEnoughBelowPreview = 0.95f;
 
     /// <summary>Draws the skin a purchase unlocks; tests may seed it.</summary>
     public static Random Random = new();
@@ -157,7 +164,15 @@ public sealed class SkinStorePopup : AnimatedPopup
         }
         SetBuyCollider(false);
         int missing = Price - CurrencyDataManager.GetMoney();
-        StoreMessage.Show(string.Format(NotEnoughFormat, missing), SceneObject.Layer, PopupContainer, NotEnoughPosition, UpdateBuyButton);
+        StoreMessage.Show(string.Format(NotEnoughFormat, missing), SceneObject.Layer, PopupContainer, NotEnoughSpot(), UpdateBuyButton);
+    }
+
+    /// <summary>Where the "Not enough" line stands in the popup container.</summary>
+    public Vector3 NotEnoughSpot()
+    {
+        if (PopupContainer == null || SelectedSkinView == null) return NotEnoughPosition;
+        var preview = PopupContainer.InverseTransformPoint(SelectedSkinView.Transform.Position);
+        return new Vector3(preview.X, preview.Y - NotEnoughBelowPreview, NotEnoughPosition.Z);
     }
 
     public void OnNewSkinSelected(SkinView view)

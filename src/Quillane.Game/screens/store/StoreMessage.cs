@@ -15,6 +15,12 @@ public static class StoreMessage
 
     public const float Duration = 1f;
 
+    /// <summary>
+    /// Drawing order of the message over its popup: above the panel, the slots and the preview,
+    /// which would otherwise paint over the white line and leave it a faint ghost.
+    /// </summary>
+    public const int SortingOrder = 50;
+
     /// <summary>Shows "Sorry, video not available..." on <paramref name="layer"/>.</summary>
     public static void ShowVideoNotAvailable(int layer) =>
         Show(RewardedPlacements.NotAvailableMessage, layer, null, VideoMessagePosition, null);
@@ -34,6 +40,7 @@ public static class StoreMessage
             return;
         }
         LayerHelper.SetLayerRecursively(view.SceneObject, layer);
+        if (view.TextComponent != null) view.TextComponent.SortingOrder = SortingOrder;
         if (parent != null)
         {
             view.Transform.SetParent(parent, keepWorld: false);

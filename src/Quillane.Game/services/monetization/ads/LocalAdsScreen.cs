@@ -8,14 +8,26 @@ namespace Ostrel.Advertisement;
 /// <summary>
 /// The full-screen ad of the local provider, on its own camera above every UI layer: a countdown
 /// "video" with a close button that skips it (or, once watched, an end card that closes itself),
-/// and interstitials that may be closed after a short wait. While it shows, the pointer and the
-/// back key reach nothing behind it; the back key closes it as its close button does.
+/// and interstitials that may be closed after a short wait. The video plays the footage
+/// registered at <see cref="FootagePath"/> (a short film of the game's own world with captions,
+/// a shutter flash and a closing title card); without one its stage shows a turning star. While
+/// it shows, the pointer and the back key reach nothing behind it; the back key closes it as its
+/// close button does.
 /// </summary>
 public sealed class LocalAdsScreen : Behaviour
 {
     public const string LayerName = "Ads";
     public const int LayerIndex = 12;
     public const float CameraDepth = 60f;
+
+    /// <summary>Resource path of the video's footage: a prefab whose root implements <see cref="IAdFootage"/>.</summary>
+    public const string FootagePath = "Ads/Footage";
+
+    /// <summary>Share of the video, at its end, given to the title card.</summary>
+    public const float TitleCardShare = 0.2f;
+
+    private static readonly Vector2 FilmInset = new(0.16f, 0.26f);
+    private const float FaceLift = 0.05f;
 
     private static readonly Color Backdrop = Color.FromBytes(0x1F, 0x2A, 0x44);
     private static readonly Color Sky = Color.FromBytes(0x6E, 0xC6, 0xFF);
@@ -32,6 +44,14 @@ public sealed class LocalAdsScreen : Behaviour
     private KitSprite? _star;
     private Text? _title, _countdown;
     private KitSprite? _closeSprite;
+    private IAdFootage? _footage;
+    private bool _footageLooked;
+    private UITexture? _picture;
+    private SlicedSprite? _flash, _cardBack, _cardButton;
+    private Text? _caption, _cardTitle, _cardLine, _cardButtonLabel;
+    private string? _shownCaption;
+    private bool _cardShown;
+    private Vector2 _stageSize, _stageCenter;
 
     // The close button is the art's smallest tappable size (120 design pixels of the 1920-tall
     // reference), the art's 48-pixel margin from the corner; the title sits below the button's
@@ -57,6 +77,18 @@ public sealed class LocalAdsScreen : Behaviour
 
     /// <summary>The caption over the stage ("Rewarded video" or the interstitial's).</summary>
     public Text? Title => _title;
+
+    /// <summary>The film on the stage, when one is registered.</summary>
+    public IAdFootage? Footage => _footage;
+
+    /// <summary>Seconds of the video watched so far.</summary>
+    public float VideoTime => _mode is Mode.Playing ? LocalAdsSdk.VideoSeconds - _timeLeft : _mode == Mode.EndCard ? LocalAdsSdk.VideoSeconds : 0f;
+
+    /// <summary>True while the closing title card is up.</summary>
+    public bool IsTitleCardShown => _cardShown;
+
+    /// <summary>The line under the picture at this moment (empty when none).</summary>
+    public string Caption => _caption?.Value ?? "";
 
     internal void ShowVideo(float startDelay)
     {
@@ -124,6 +156,7 @@ public sealed class LocalAdsScreen : Behaviour
             case Mode.Playing:
                 ShowSeconds("Reward in {0}");
                 SetProgress(1f - _timeLeft / MathF.Max(0.001f, LocalAdsSdk.VideoSeconds));
+                PlayFilm(LocalAdsSdk.VideoSeconds - _timeLeft);
                 if (_timeLeft <= 0f)
                 {
                     _mode = Mode.EndCard;
@@ -133,6 +166,7 @@ public sealed class LocalAdsScreen : Behaviour
                 }
                 break;
             case Mode.EndCard:
+                PlayFilm(LocalAdsSdk.VideoSeconds);
                 if (_timeLeft <= 0f) Close();
                 break;
             case Mode.Interstitial:
@@ -169,6 +203,9 @@ public sealed class LocalAdsScreen : Behaviour
         _closeButton!.SceneObject.SetActive(_mode == Mode.Playing);
         _title!.Value = "<p=title>" + title + "</p>";
         _countdown!.Value = "";
+        _shownCaption = null;
+        _caption!.Value = "";
+        ShowFilm(_mode != Mode.Interstitial);
         _laidOutFor = default;
         Layout();
         SetProgress(0f);
@@ -180,6 +217,7 @@ public sealed class LocalAdsScreen : Behaviour
     private void End()
     {
         _mode = Mode.Hidden;
+        _footage?.Stop();
         _root?.SetActive(false);
         Ostrel.UI.Core.FocusNavigator.Overlay = null;
         // The key-up that closed the ad must not also reach the game in this frame.
@@ -210,6 +248,7 @@ public sealed class LocalAdsScreen : Behaviour
         _title = Label("Title");
         _countdown = Label("Countdown");
         _title.SortingOrder = _countdown.SortingOrder = 10;
+        BuildFilm(ui);
         var close = new SceneObject("Close") { Layer = layer };
         close.Transform.SetParent(_root.Transform, keepWorld: false);
         var closeSprite = close.AddComponent<KitSprite>();
@@ -219,6 +258,120 @@ public sealed class LocalAdsScreen : Behaviour
         close.AddComponent<BoxCollider2D>().Size = new Vector2(1.2f, 1.2f);
         _closeButton = close.AddComponent<Button>();
         _closeButton.Click += Close;
+    }
+
+    // The film and what lies over it: the caption band, the flash and the title card.
+    private void BuildFilm(SpriteCollection? ui)
+    {
+        var picture = new SceneObject("Picture") { Layer = _root!.Layer };
+        picture.Transform.SetParent(_root.Transform, keepWorld: false);
+        _picture = picture.AddComponent<UITexture>();
+        if (_picture.Renderer != null) _picture.Renderer.SortingOrder = 2;
+        _flash = Sliced(ui, "fill", "Flash", new Color(1f, 1f, 1f, 0f), -0.025f, 5);
+        _caption = Label("Caption");
+        _caption.SortingOrder = 9;
+        _cardBack = Sliced(ui, "panel", "TitleCard", Color.FromBytes(0x2F, 0x8C, 0xFF), -0.03f, 6);
+        _cardButton = Sliced(ui, "button_action", "PlayFree", Color.White, -0.035f, 7);
+        _cardTitle = Label("CardTitle");
+        _cardLine = Label("CardLine");
+        _cardButtonLabel = Label("PlayFreeLabel");
+        _cardTitle.SortingOrder = _cardLine.SortingOrder = _cardButtonLabel.SortingOrder = 11;
+        _cardTitle.Value = "<p=title><s=1.6>Quillane</s></p>";
+        _cardLine.Value = "Snap the perfect shot!";
+        _cardButtonLabel.Value = "<p=title>PLAY FREE</p>";
+        ShowCard(false);
+    }
+
+    private void LayOutFilm()
+    {
+        if (_picture == null) return;
+        // Inset a little so the stage's rounded frame borders the picture; the panel's face sits
+        // above its drop shadow, so the picture is centred on the face.
+        var c = new Vector3(_stageCenter.X, _stageCenter.Y + FaceLift, 0f);
+        var inner = _stageSize - FilmInset;
+        _picture.Transform.LocalPosition = c + new Vector3(0f, 0f, -0.015f);
+        _picture.Transform.LocalScale = new Vector3(inner.X, inner.Y, 1f);
+        _flash!.Dimensions = inner * 100f;
+        _flash.Transform.LocalPosition = c + new Vector3(0f, 0f, -0.025f);
+        _caption!.Transform.LocalPosition = c + new Vector3(0f, -inner.Y * 0.5f + 0.55f, -0.04f);
+        _caption.Boundary = new Vector2(inner.X - 0.4f, 0.55f);
+        _cardBack!.Dimensions = inner * 100f;
+        _cardBack.Transform.LocalPosition = c + new Vector3(0f, 0f, -0.03f);
+        float unit = MathF.Min(inner.X, inner.Y);
+        _cardTitle!.Transform.LocalPosition = c + new Vector3(0f, inner.Y * 0.16f, -0.045f);
+        _cardTitle.Boundary = new Vector2(inner.X - 0.6f, unit * 0.28f);
+        _cardLine!.Transform.LocalPosition = c + new Vector3(0f, -inner.Y * 0.02f, -0.045f);
+        _cardLine.Boundary = new Vector2(inner.X - 0.8f, unit * 0.1f);
+        var button = new Vector2(MathF.Min(inner.X - 0.8f, unit * 0.75f), unit * 0.2f);
+        _cardButton!.Dimensions = button * 100f;
+        _cardButton.Transform.LocalPosition = c + new Vector3(0f, -inner.Y * 0.22f, -0.035f);
+        _cardButtonLabel!.Transform.LocalPosition = _cardButton.Transform.LocalPosition + new Vector3(0f, 0.02f, -0.01f);
+        _cardButtonLabel.Boundary = button * new Vector2(0.8f, 0.55f);
+    }
+
+    private void ShowFilm(bool video)
+    {
+        if (!_footageLooked)
+        {
+            _footageLooked = true;
+            if (Resources.Contains(FootagePath) && Resources.Load<Prefab>(FootagePath) is { } prefab)
+            {
+                var made = prefab.Instantiate();
+                SceneObject.DontDestroyOnLoad(made);
+                _footage = made.GetComponent<IAdFootage>();
+                if (_footage == null) Log.Warning("[LocalAds] The footage prefab has no film on it; the video shows its star.");
+            }
+        }
+        bool film = video && _footage != null;
+        _picture?.SceneObject.SetActive(film);
+        _star?.SceneObject.SetActive(!film);
+        _caption?.SceneObject.SetActive(video);
+        if (_flash != null) _flash.Color = new Color(1f, 1f, 1f, 0f);
+        ShowCard(false);
+    }
+
+    private void PlayFilm(float time)
+    {
+        float duration = MathF.Max(0.001f, LocalAdsSdk.VideoSeconds);
+        if (_footage != null && _picture != null && _camera?.Camera is { } kit)
+        {
+            float ppu = Screen.Height / MathF.Max(0.001f, kit.WorldSize.Y);
+            var inner = _stageSize - FilmInset;
+            var pixels = new Vector2(MathF.Round(inner.X * ppu), MathF.Round(inner.Y * ppu));
+            _footage.Play(time, duration, pixels);
+            _picture.SetTexture(_footage.Frame);
+            if (_flash != null) _flash.Color = new Color(1f, 1f, 1f, Math.Clamp(_footage.Flash(time, duration), 0f, 1f));
+            var caption = _footage.Caption(time, duration);
+            if (!ReferenceEquals(caption, _shownCaption))
+            {
+                _shownCaption = caption;
+                _caption!.Value = caption == null ? "" : "<p=title>" + caption + "</p>";
+            }
+        }
+        bool card = time >= duration * (1f - TitleCardShare);
+        if (card != _cardShown) ShowCard(card);
+        if (card && _cardButton != null)
+        {
+            // The offer breathes, as a store button does in a real advert.
+            float pulse = 1f + 0.05f * MathF.Sin((time - duration * (1f - TitleCardShare)) * MathF.PI * 2f);
+            _cardButton.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
+            _cardButtonLabel!.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
+        }
+    }
+
+    private void ShowCard(bool on)
+    {
+        _cardShown = on;
+        // The card covers the stage; the film under it would peek out below its rounded face.
+        if (_footage != null) _picture?.SceneObject.SetActive(!on && _mode != Mode.Interstitial);
+        _cardBack?.SceneObject.SetActive(on);
+        _cardButton?.SceneObject.SetActive(on);
+        _cardTitle?.SceneObject.SetActive(on);
+        _cardLine?.SceneObject.SetActive(on);
+        _cardButtonLabel?.SceneObject.SetActive(on);
+        if (on && _caption != null) { _caption.Value = ""; _shownCaption = null; }
+        if (on) _caption?.SceneObject.SetActive(false);
+        else if (_mode is Mode.Playing or Mode.EndCard) _caption?.SceneObject.SetActive(true);
     }
 
     private SlicedSprite Sliced(SpriteCollection? collection, string sprite, string name, Color color, float z, int order)
@@ -258,6 +411,9 @@ public sealed class LocalAdsScreen : Behaviour
         float stageW = MathF.Min(w - 0.96f, h * 0.6f), stageH = MathF.Min(h * 0.55f, stageW * 1.4f);
         _stage!.Dimensions = new Vector2(stageW, stageH) * 100f;
         _stage.Transform.LocalPosition = new Vector3(0, 0.2f, -0.01f);
+        _stageSize = new Vector2(stageW, stageH);
+        _stageCenter = new Vector2(0f, 0.2f);
+        LayOutFilm();
         _star!.Transform.LocalPosition = new Vector3(0, 0.2f, -0.02f);
         float starScale = MathF.Min(stageW, stageH) * 0.5f / 3f;
         _star.Scale = new Vector3(starScale, starScale, 1f);

@@ -44,7 +44,7 @@ public static class LocalAdsSdk
     public static float StallSeconds { get; set; } = 7f;
 
     /// <summary>Length of a rewarded video in seconds.</summary>
-    public static float VideoSeconds { get; set; } = 5f;
+    public static float VideoSeconds { get; set; } = 20f;
 
     /// <summary>Seconds the end card of a watched video stays before the video closes itself.</summary>
     public static float EndCardSeconds { get; set; } = 1f;
@@ -223,7 +223,7 @@ public static class LocalAdsSdk
         FlakyStallRate = 0.35;
         LoadDelay = 0.3f;
         StallSeconds = 7f;
-        VideoSeconds = 5f;
+        VideoSeconds = 20f;
         EndCardSeconds = 1f;
         InterstitialSeconds = 2f;
     }
