@@ -38,6 +38,18 @@ public static class Physics
         return n > 0;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders ray casts see now (active and enabled,
+    /// in the loaded scenes), for callers that test many rays against one scene state.
+    /// </summary>
+    public static void CollectColliders(List<BoxCollider> results)
+    {
+        Collect();
+        results.Clear();
+        results.AddRange(_colliders);
+        _colliders.Clear();
+    }
+
     private static int InsertSorted(RaycastHit[] results, int count, RaycastHit hit)
     {
         if (results.Length == 0) return 0;

@@ -41,14 +41,13 @@ public static class TargetSightMeter
     public const float SampleInset = 0.4f;
 
     private const float NearPlane = 0.05f;
-    // A hit this close before the sample point is the target's own surface, not something in front.
     private const float SurfaceSlack = 0.05f;
     // Shadows and decals lie flat under a target; they are not what a photo of it shows.
     private const float FlatHeight = 0.02f;
 
     private static readonly List<Renderer> _renderers = new();
     private static SceneObject? _renderersOf;
-    private static readonly RaycastHit[] _hits = new RaycastHit[6];
+    private static readonly List<BoxCollider> _solids = new();
     private static readonly Vector3[] _samples = new Vector3[5];
 
     /// <summary>The world box around everything of the target a photo shows; a point at its aim height when it draws nothing.</summary>
@@ -107,6 +106,8 @@ public static class TargetSightMeter
         _samples[4] = c - right * across;
 
         var inverse = Quaternion.Conjugate(rotation);
+        // One look at the scene's solids serves every line of sight of this measure.
+        Physics.CollectColliders(_solids);
         int inPhoto = 0, seen = 0;
         for (int i = 0; i < _samples.Length; i++)
         {
@@ -115,6 +116,7 @@ public static class TargetSightMeter
             inPhoto++;
             if (!Blocked(lens, p, target, ignore)) seen++;
         }
+        _solids.Clear();
         // A sliver at the edge with no sample point inside is judged by the frame share alone.
         float seenShare = inPhoto == 0 ? 1f : seen / (float)inPhoto;
         SightVerdict verdict;
@@ -166,19 +168,19 @@ public static class TargetSightMeter
         var to = point - lens;
         float distance = to.Length();
         if (distance < 1e-4f) return false;
-        int n = Physics.RaycastNonAlloc(new Ray(lens, to / distance), _hits, distance);
-        bool blocked = false;
-        for (int i = 0; i < n && !blocked; i++)
+        var ray = new Ray(lens, to / distance);
+        // A hit just short of the point is the target's own surface, not something in front of it.
+        float reach = distance - SurfaceSlack;
+        for (int i = 0; i < _solids.Count; i++)
         {
-            var hit = _hits[i];
-            if (hit.Distance >= distance - SurfaceSlack) break;
-            var t = hit.Collider.Transform;
+            var solid = _solids[i];
+            if (solid.Intersect(ray, reach) == null) continue;
+            var t = solid.Transform;
             if (t.IsChildOf(target.Transform)) continue;
             if (ignore != null && !ignore.IsDestroyed && t.IsChildOf(ignore.Transform)) continue;
-            blocked = true;
+            return true;
         }
-        Array.Clear(_hits);
-        return blocked;
+        return false;
     }
 
     internal static void Reset()
