@@ -37,6 +37,13 @@ public static class TargetSightMeter
     /// <summary>Below this share in the photo a target is "mostly cut"; below it seen, "mostly hidden".</summary>
     public const float HalfShare = 0.5f;
 
+    /// <summary>
+    /// Below this share of its box in the photo a target is out of it: the box is wider than the
+    /// figure in it (a dog running across, a raised arm), so a sliver of box at the edge often
+    /// holds nothing of the target the player can see.
+    /// </summary>
+    public const float SliverShare = 0.15f;
+
     /// <summary>How far inside the target's box its sample points sit (share of the half size).</summary>
     public const float SampleInset = 0.4f;
 
@@ -90,7 +97,7 @@ public static class TargetSightMeter
     {
         var box = TargetBounds(target);
         float inFrame = FrameShare(box, lens, rotation, halfTangent);
-        if (inFrame <= 0f) return new TargetSight(0f, 0f, SightVerdict.OutOfPhoto);
+        if (inFrame < SliverShare) return new TargetSight(inFrame, 0f, SightVerdict.OutOfPhoto);
 
         // Sample points across the box as the lens faces it: the middle, above and below, left and right.
         var right = Vector3.Transform(Vector3.UnitX, rotation);

@@ -33,9 +33,12 @@ public sealed class PhotoJudgeFlowTests : GameplayScreenFixture
                 TurnByDrag(40f);
                 break;
             case Shot.HalfCut:
-                // The middle of the target a little past the side edge of the photo: more of it out than in.
+                // The middle of the target's box a degree past the side edge of the photo: more of it out than in.
                 float half = MathF.Atan(TargetSightMeter.PhotoHalfTangent(vcam.FieldOfView, Screen.Width, Screen.Height)) * 180f / MathF.PI;
-                TurnByDrag(half + 3f);
+                var box = TargetSightMeter.TargetBounds(TargetAngleCalculator.GetTarget(0)!);
+                float boxYaw = PhotoScoreCalculator.IdealEuler(vcam.Transform.Position, box.Center).Y;
+                float viewYaw = MathUtil.ToEuler(vcam.Transform.Rotation).Y;
+                TurnByDrag(half + 1f - MathUtil.Wrap180(boxYaw - viewYaw));
                 break;
             case Shot.BehindAProp:
                 // A beach hut set down on the line of sight, three metres in front of the lens.
@@ -79,10 +82,12 @@ public sealed class PhotoJudgeFlowTests : GameplayScreenFixture
         var mooving = GamePage.CameraMooving!;
         float pixels = degrees / CameraMooving.TurnRate(mooving.Zoom) * (HumanPlayer.FrameHeight / HumanPlayer.PageUnitsPerFrameHeight);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        float sign = MathF.Sign(pixels);
+        pixels = MathF.Abs(pixels);
         while (pixels > 0.5f)
         {
-            float stroke = MathF.Min(pixels, 400f);
-            pixels -= stroke;
+            float stroke = MathF.Min(pixels, 400f) * sign;
+            pixels -= MathF.Abs(stroke);
             Host.RunFrames(20); // past the double-tap window of the last stroke
             Host.Drag(centre - new Vector2(stroke / 2f, 0f), centre + new Vector2(stroke / 2f, 0f), 20);
         }
