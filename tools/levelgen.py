@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Writes the level catalogue, the four settings and the twenty level files under
 src/Quillane.Content/Resources from the level plans below. Run it after changing a plan;
-the output is what ships (and what `levels check` judges)."""
-import json, math, os, random, re
+the output is what ships (and what `levels check` judges), byte for byte.
+
+    python3 tools/levelgen.py [OUT_DIR]   # OUT_DIR instead of the shipped resources"""
+import json, math, os, random, re, sys
 
 OUT = os.path.join(os.path.dirname(__file__), '..', 'src', 'Quillane.Content', 'Resources')
 EYE = 1.65
@@ -23,28 +25,30 @@ SETTINGS = {
                    far=['Pine', 'Pine', 'Cabin', 'Cabin', 'House'], walkers=['Walker', 'Kid', 'Tourist'], detail='Sled', count=120),
 }
 
+# Task texts highlight the target in the primary blue, which reads at 3:1 or better on the white
+# briefing, card and failure panels.
 # Per level: setting, target (kind, look), label, task, three actions. Difficulty rises with the index.
 PLANS = [
-    ('Park', 'Character', 'Star', 'Dancer', 'Snap the <c=FF6FA8>dancer</c> in the park!', ['Wave', 'Dance', 'Jump']),
-    ('Park', 'Dog', None, 'Birthday dog', 'Catch the <c=FFD23F>birthday dog</c> before the cake is gone!', ['hop', 'spin', 'hop']),
-    ('Park', 'Character', 'Star', 'Kite flyer', 'Photograph the <c=FF6FA8>kite flyer</c> as she cheers!', ['Jump', 'Wave', 'Dance']),
-    ('Park', 'Character', 'Star', 'Jogger', 'The <c=FF6FA8>jogger</c> never stops. Can you catch her?', ['Walk', 'Wave', 'Walk']),
-    ('Park', 'Dog', None, 'Runaway pup', 'The <c=FFD23F>pup</c> ran off with the ball!', ['run', 'hop', 'run']),
-    ('Street', 'Character', 'Star', 'Street dancer', 'A <c=FF6FA8>street dancer</c> draws a crowd.', ['Dance', 'Jump', 'Dance']),
-    ('Street', 'Character', 'Star', 'Courier', 'The <c=FF6FA8>courier</c> is late: shoot her on the run!', ['Walk', 'Wave', 'Run']),
-    ('Street', 'Dog', None, 'Shop dog', 'The <c=FFD23F>shop dog</c> greets every customer.', ['spin', 'run', 'hop']),
-    ('Street', 'Character', 'Star', 'Singer', 'The <c=FF6FA8>singer</c> waves to her fans.', ['Wave', 'Dance', 'Walk']),
-    ('Street', 'Character', 'Star', 'Sprinter', 'A <c=FF6FA8>sprinter</c> races down the street!', ['Run', 'Jump', 'Run']),
-    ('Beach', 'Character', 'Star', 'Surfer', 'The <c=FF6FA8>surfer</c> celebrates on the sand.', ['Jump', 'Wave', 'Dance']),
-    ('Beach', 'Dog', None, 'Beach dog', 'The <c=FFD23F>beach dog</c> chases the waves.', ['run', 'hop', 'spin']),
-    ('Beach', 'Character', 'Star', 'Volley star', 'Catch the <c=FF6FA8>volley star</c> mid-jump!', ['Jump', 'Run', 'Jump']),
-    ('Beach', 'Character', 'Star', 'Lifeguard', 'The <c=FF6FA8>lifeguard</c> runs to the rescue!', ['Run', 'Wave', 'Run']),
-    ('Beach', 'Dog', None, 'Sandy', '<c=FFD23F>Sandy</c> digs, hops and spins. Get all three!', ['hop', 'run', 'spin']),
-    ('Snow', 'Character', 'Star', 'Snow queen', 'The <c=FF6FA8>snow queen</c> dances in the square.', ['Dance', 'Wave', 'Jump']),
-    ('Snow', 'Dog', None, 'Husky', 'The <c=FFD23F>husky</c> loves fresh snow.', ['run', 'spin', 'run']),
-    ('Snow', 'Character', 'Star', 'Skater', 'A <c=FF6FA8>skater</c> glides past the snowmen.', ['Run', 'Jump', 'Run']),
-    ('Snow', 'Character', 'Star', 'Caroler', 'The <c=FF6FA8>caroler</c> sings and waves.', ['Wave', 'Walk', 'Dance']),
-    ('Snow', 'Character', 'Star', 'Champion', 'The <c=FF6FA8>champion</c> takes a victory lap!', ['Run', 'Jump', 'Run']),
+    ('Park', 'Character', 'Star', 'Dancer', 'Snap the <c=2F8CFF>dancer</c> in the park!', ['Wave', 'Dance', 'Jump']),
+    ('Park', 'Dog', None, 'Birthday dog', 'Catch the <c=2F8CFF>birthday dog</c> before the cake is gone!', ['hop', 'spin', 'hop']),
+    ('Park', 'Character', 'Star', 'Kite flyer', 'Photograph the <c=2F8CFF>kite flyer</c> as she cheers!', ['Jump', 'Wave', 'Dance']),
+    ('Park', 'Character', 'Star', 'Jogger', 'The <c=2F8CFF>jogger</c> never stops. Can you catch her?', ['Walk', 'Wave', 'Walk']),
+    ('Park', 'Dog', None, 'Runaway pup', 'The <c=2F8CFF>pup</c> ran off with the ball!', ['run', 'hop', 'run']),
+    ('Street', 'Character', 'Star', 'Street dancer', 'A <c=2F8CFF>street dancer</c> draws a crowd.', ['Dance', 'Jump', 'Dance']),
+    ('Street', 'Character', 'Star', 'Courier', 'The <c=2F8CFF>courier</c> is late: shoot her on the run!', ['Walk', 'Wave', 'Run']),
+    ('Street', 'Dog', None, 'Shop dog', 'The <c=2F8CFF>shop dog</c> greets every customer.', ['spin', 'run', 'hop']),
+    ('Street', 'Character', 'Star', 'Singer', 'The <c=2F8CFF>singer</c> waves to her fans.', ['Wave', 'Dance', 'Walk']),
+    ('Street', 'Character', 'Star', 'Sprinter', 'A <c=2F8CFF>sprinter</c> races down the street!', ['Run', 'Jump', 'Run']),
+    ('Beach', 'Character', 'Star', 'Surfer', 'The <c=2F8CFF>surfer</c> celebrates on the sand.', ['Jump', 'Wave', 'Dance']),
+    ('Beach', 'Dog', None, 'Beach dog', 'The <c=2F8CFF>beach dog</c> chases the waves.', ['run', 'hop', 'spin']),
+    ('Beach', 'Character', 'Star', 'Volley star', 'Catch the <c=2F8CFF>volley star</c> mid-jump!', ['Jump', 'Run', 'Jump']),
+    ('Beach', 'Character', 'Star', 'Lifeguard', 'The <c=2F8CFF>lifeguard</c> runs to the rescue!', ['Run', 'Wave', 'Run']),
+    ('Beach', 'Dog', None, 'Sandy', '<c=2F8CFF>Sandy</c> digs, hops and spins. Get all three!', ['hop', 'run', 'spin']),
+    ('Snow', 'Character', 'Star', 'Snow queen', 'The <c=2F8CFF>snow queen</c> dances in the square.', ['Dance', 'Wave', 'Jump']),
+    ('Snow', 'Dog', None, 'Husky', 'The <c=2F8CFF>husky</c> loves fresh snow.', ['run', 'spin', 'run']),
+    ('Snow', 'Character', 'Star', 'Skater', 'A <c=2F8CFF>skater</c> glides past the snowmen.', ['Run', 'Jump', 'Run']),
+    ('Snow', 'Character', 'Star', 'Caroler', 'The <c=2F8CFF>caroler</c> sings and waves.', ['Wave', 'Walk', 'Dance']),
+    ('Snow', 'Character', 'Star', 'Champion', 'The <c=2F8CFF>champion</c> takes a victory lap!', ['Run', 'Jump', 'Run']),
 ]
 
 def r(v, n=3): return round(v, n)
@@ -59,6 +63,40 @@ def seg_dist(p, a, b):
     t = 0 if L == 0 else max(0, min(1, ((px - ax) * dx + (pz - az) * dz) / L))
     return math.hypot(px - (ax + t * dx), pz - (az + t * dz))
 
+# What hides a walking target for a moment in each setting: solid to the ground, so what the
+# lens cannot see through the player cannot either.
+COVER = {'Park': 'Pine', 'Street': 'Car', 'Beach': 'Hut', 'Snow': 'Pine'}
+
+def raise_offset(i, k, moving):
+    """Degrees of yaw between the raised camera and the target: near it, never on it. The very
+    first photo of the game comes up on its target (it teaches the shutter); the rest of the first
+    levels off its centre, later levels with the target out of the photo (whose half width is 18
+    degrees at the default lens) and further out as the levels go on; a walking target is found
+    in motion beside the view instead."""
+    if i == 0 and k == 0: return 0.0
+    side = 1 if (i + k) % 2 == 0 else -1
+    if i == 0: return side * 9.0
+    if i < 3: return side * 14.0
+    # A walking target crosses the view by itself: the camera comes up beside its path.
+    if moving: return side * 10.0
+    return side * (24.0 + 8.0 * (i - 3) / 16.0)
+
+def during(d):
+    """Speed of the level's sequence while the camera is up: slowed, a little less so later."""
+    return r(0.2 + 0.3 * d, 2)
+
+def countdown(i, k, d, teach):
+    """Seconds for a photo point: generous while the game teaches, then tightening level by level
+    and within a level from one photo point to the next."""
+    if teach: return 30
+    return r(25 - 12 * d - 1.5 * k, 1)
+
+def covered(i, k, moving):
+    """Whether photo point k of level i has a prop its target walks behind: from level 6 on one
+    moving target a level, from level 13 every moving one."""
+    if not moving or i < 5: return False
+    return i >= 12 or k == (1 if i % 2 else 0) or k == 2 and i % 3 == 0
+
 def level_plan(i, plan, rng):
     setting, kind, look, label, task, actions = plan
     d = i / 19.0                                   # 0 at the first level, 1 at the last
@@ -69,7 +107,7 @@ def level_plan(i, plan, rng):
     amp = 0.0 if teach else 1.0 + 3.0 * d          # how far moving targets go
     name = label.split()[-1].capitalize() if kind == 'Dog' else label.replace(' ', '')
     base_angle = rng.uniform(0, 360)
-    points, tracks_pos, tracks_state, sight = [], [], [], []
+    points, tracks_pos, tracks_state, sight, covers = [], [], [], [], []
     # Far enough that the whole target fits the square photo at the ideal zoom: head to foot,
     # and for a wave, a dance or a jump the raised hands and the top of the leap too.
     offs, reach = [], []
@@ -107,6 +145,11 @@ def level_plan(i, plan, rng):
         span = amp * (2.0 if act in ('Run', 'run') else 1.0) if moving else 0.0
         # Kept within the view the camera comes up with, so a player can always find the target.
         span = min(span, dist[k] * 0.24)
+        # No faster across the view than a player zoomed in to the ideal lens can follow with the
+        # mouse: 600 pixels a second of drag on the default window (36 degrees a second unzoomed),
+        # at the control's degrees per unit for that zoom, and a wide margin.
+        follow = math.radians(36 * (3 - 2.9 * (60 - fov[k]) / 55) / 3) * 0.3
+        span = min(span, follow * dist[k] * (L / 2) / during(d) / 2)
         # Moving targets cross the view, side to side.
         sx, sz = -uz * span, ux * span
         a0, a1 = (cx - sx, cz - sz), (cx + sx, cz + sz)
@@ -134,20 +177,31 @@ def level_plan(i, plan, rng):
             state = 'Walk' if act in ('Walk', 'Run') else act
             tracks_state.append(dict(start=r(t0), duration=r(L), state=state, crossFade=0.2))
         sight += [((ex, ez), a0), ((ex, ez), a1), ((px, pz), a0), ((bx, bz), (px, pz)), (a0, a1)]
+        if covered(i, k, moving and span >= 1.5):
+            # On the line from the lens to just past the far end of the walk, a little in front
+            # of it, so the target goes behind it for a moment at each turn and is clear otherwise.
+            far = (a1[0] + (a1[0] - a0[0]) / (2 * span) * 0.4, a1[1] + (a1[1] - a0[1]) / (2 * span) * 0.4)
+            gap = 2.6 if COVER[setting] == 'Hut' else 2.0
+            tx, tz = far[0] - ex, far[1] - ez
+            tl = math.hypot(tx, tz)
+            cover_at = (far[0] - tx / tl * gap, far[1] - tz / tl * gap)
+            covers.append(dict(Kind=COVER[setting], Name='Cover%d' % (k + 1), Position=vec(cover_at[0], 0, cover_at[1]),
+                               RotationY=r(yaw_to(-tx, -tz), 1), Scale=1.0))
         points.append(dict(
             CameraFieldOfView=fov[k], CameraAnimationDuration=1.0,
-            AvailableDuration=r(30 if teach else 26 - 14 * d - 2 * k, 1),
+            AvailableDuration=countdown(i, k, d, teach),
             CutsceneStartTime=r(t0), CutsceneEndTime=(-1 if (k == 2 and i % 4 == 3) else r(t1)),
             TargetName=name, TargetOffsetX=0, TargetOffsetY=target_off, TargetOffsetZ=0,
-            SlowMotionMultiplier=r(0.5 + 0.4 * d, 2), SlowMotionDuringPhotoMultiplier=r(0.2 + 0.4 * d, 2),
+            SlowMotionMultiplier=r(0.5 + 0.4 * d, 2), SlowMotionDuringPhotoMultiplier=during(d),
             CameraPlacementData=dict(PositionX=r(bx), PositionY=2.3, PositionZ=r(bz), RotationX=r(bpitch, 2), RotationY=r(byaw, 2)),
-            PropPlacementData=dict(PositionX=r(px), PositionY=0, PositionZ=r(pz), RotationX=r(pitch, 2), RotationY=r(yaw, 2)),
+            PropPlacementData=dict(PositionX=r(px), PositionY=0, PositionZ=r(pz), RotationX=r(pitch, 2), RotationY=r((yaw + raise_offset(i, k, moving and span > 0)) % 360, 2)),
         ))
     tracks = [dict(type='transform', binding=name, clips=tracks_pos)]
     if tracks_state: tracks.append(dict(type='animationState', binding=name, clips=tracks_state))
     start = tracks_pos[0]['position'][0]['value']
     actors = [dict(Kind=kind, Name=name, Look=look, Position=start, Target=True)]
     if kind == 'Dog': actors[0].pop('Look')
+    actors += covers
     record = dict(TaskDescription=task, PhotoTargetSilhouetteSpriteName='Silhouette_' + kind, PhotoTargetLabel=label,
                   DefaultFieldOfView=60, SceneName=f'{setting}{i % 5 + 1}',
                   EndTargetPosition=dict(x=57.8544, y=0.4112, z=49.5488), CardEndRotation=dict(x=0.7, y=66.4, z=-15.01),
@@ -463,6 +517,8 @@ def dress_setting(name, data, sight):
         placed += 1
 
 def main():
+    global OUT
+    if len(sys.argv) > 1: OUT = sys.argv[1]
     rng = random.Random(7)
     records, files, sights = [], {}, {k: [] for k in SETTINGS}
     for i, plan in enumerate(PLANS):

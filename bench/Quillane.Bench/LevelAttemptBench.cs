@@ -118,11 +118,9 @@ public static class LevelAttemptBench
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             run?.Add(ticks, aiming, allocated);
 
-            if (ScriptedPlayer.IsReadyToShoot && aimer.FramesAimed >= AimingFrames)
-            {
-                ScriptedPlayer.Shoot(ideal: true);
+            // Shot once aimed and the target is in the clear (a walking one may be behind a prop).
+            if (ScriptedPlayer.IsReadyToShoot && aimer.FramesAimed >= AimingFrames && ScriptedPlayer.Shoot(ideal: true))
                 aimer.FramesAimed = 0;
-            }
             done = GameplayUi.RequestedPopups.Contains(ResultPopups.LevelCompleted) || GameplayUi.RequestedPopups.Contains(ResultPopups.Chest);
         }
         // The popup is closed and the level left, as the popup's button would.

@@ -86,11 +86,13 @@ public static class LevelsTool
             Console.WriteLine($"{Quillane.Data.LevelsList.ResourcePath}: {problem}");
             allSound = false;
         }
-        foreach (var result in check.CheckAll())
+        var results = check.CheckAll();
+        foreach (var result in results)
         {
             string head = $"level {result.Number} {result.Setting}";
             if (result.Faults.Count == 0) Console.WriteLine(head + ": ok");
             foreach (var fault in result.Faults) Console.WriteLine($"{head}: {fault}");
+            foreach (var point in result.Points) Console.WriteLine($"{head}: {DescribePoint(point)}");
             allSound &= result.Faults.Count == 0;
         }
         if (Quillane.Data.LevelsList.DataList.Count == 0)
@@ -98,6 +100,34 @@ public static class LevelsTool
             Console.WriteLine("no levels in the catalogue");
             allSound = false;
         }
+        else PrintDifficulty(results);
         return allSound ? 0 : 1;
+    }
+
+    private static string DescribePoint(LevelCheck.PointReport r)
+    {
+        string human = r.HumanSeconds is { } s ? $"{s:0.0} s" : "not reached";
+        return $"point {r.Point}: at raise {r.RaiseStars:0.00} stars ({r.RaiseSight}), ideal {r.IdealStars:0.00} stars, "
+            + $"human player 3 stars in {human} of {r.Countdown:0.#} s{(r.Moves ? ", target moves" : "")}"
+            + (r.HiddenSamples > 0 ? $", ideal photo spoilt at {r.HiddenSamples}/{r.SampleCount} moments" : "");
+    }
+
+    // One line a level: how long the player has, how long a human-limited player needs, and what
+    // makes it hard (targets off the photo when the camera comes up, moving, hidden for a moment).
+    private static void PrintDifficulty(List<LevelCheck.Result> results)
+    {
+        Console.WriteLine();
+        Console.WriteLine("level  setting  countdown (s)      needs (s)          slack  off-photo  moving  hidden");
+        foreach (var result in results)
+        {
+            if (result.Points.Count == 0) { Console.WriteLine($"{result.Number,5}  {result.Setting,-7}  (not checked)"); continue; }
+            string countdowns = string.Join("/", result.Points.Select(p => p.Countdown.ToString("0")));
+            string needs = string.Join("/", result.Points.Select(p => p.HumanSeconds is { } s ? s.ToString("0.0") : "-"));
+            float slack = result.Points.Min(p => p.HumanSeconds is { } s ? p.Countdown - s : float.NegativeInfinity);
+            int off = result.Points.Count(p => p.RaiseSight is Quillane.Gameplay.SightVerdict.OutOfPhoto or Quillane.Gameplay.SightVerdict.MostlyCut);
+            int moving = result.Points.Count(p => p.Moves);
+            int hidden = result.Points.Count(p => p.HiddenSamples > 0);
+            Console.WriteLine($"{result.Number,5}  {result.Setting,-7}  {countdowns,-17}  {needs,-17}  {(float.IsFinite(slack) ? slack.ToString("0.0") : "-"),5}  {off,9}  {moving,6}  {hidden,6}");
+        }
     }
 }

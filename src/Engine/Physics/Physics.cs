@@ -68,6 +68,17 @@ public static class Physics
         return n > 0;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders ray casts see now (active and enabled,
+    /// in the loaded scenes), for callers that test many rays against one scene state.
+    /// </summary>
+    public static void CollectColliders(List<BoxCollider> results)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+            if (c.IsActiveAndEnabled) results.Add(c);
+    }
+
     private static int InsertSorted(RaycastHit[] results, int count, RaycastHit hit)
     {
         if (results.Length == 0) return 0;

@@ -9,8 +9,10 @@ namespace Quillane.Content.Levels;
 /// <summary>
 /// Checks every level of the catalogue as a player would meet it: for each photo point, with the
 /// sequence evaluated across the point's stretch, the ideal framing from the character's eyes
-/// scores three stars, the whole target fits the ideal frame and is in view when the camera comes
-/// up, rays from the lens reach the target, and the character and the third-person camera stand
+/// scores three stars and the whole target fits it, the lens sees the target for most of the
+/// stretch, the camera comes up near the target but not framed on it (bar the very first photo
+/// of the game, which teaches), a player with human limits reaches three stars within the
+/// countdown from any moment of the stretch, and the character and the third-person camera stand
 /// on the ground outside every prop. Faults name the level and photo point.
 /// </summary>
 public sealed class LevelCheck
@@ -24,8 +26,29 @@ public sealed class LevelCheck
     /// <param name="await">Runs frames until the task completes; false when it does not.</param>
     public LevelCheck(Func<Task, bool> await) => _await = await;
 
-    /// <summary>One level's result: the faults found, empty when it is sound.</summary>
-    public sealed record Result(int Number, string Setting, string SceneName, List<string> Faults);
+    /// <summary>One level's result: the faults found, empty when it is sound, and what each photo point asks of a player.</summary>
+    public sealed record Result(int Number, string Setting, string SceneName, List<string> Faults)
+    {
+        public List<PointReport> Points { get; } = new();
+    }
+
+    /// <summary>
+    /// What one photo point asks of a player: the stars of the framing the camera comes up with
+    /// (the best over the stretch), the stars of the ideal framing (the worst over the stretch),
+    /// and the seconds the human-limited player needs to reach three stars (the worst start over
+    /// the stretch; null when it never does) against the countdown.
+    /// </summary>
+    public sealed record PointReport(int Point, float RaiseStars, SightVerdict RaiseSight, float IdealStars, float? HumanSeconds,
+        float Countdown, bool Moves, int HiddenSamples, int SampleCount);
+
+    /// <summary>How far from the target the camera may come up: near it, a short drag away.</summary>
+    public const float NearTargetDegrees = 40f;
+
+    /// <summary>Stars at raise from which a photo point counts as framed for the player already.</summary>
+    public const float PreFramedStars = 2f;
+
+    /// <summary>Share of the countdown the human-limited player may use; the rest is the press of the shutter and a margin.</summary>
+    public const float CountdownShare = 0.9f;
 
     /// <summary>Called with each level's scene while it is loaded and posed at a photo point (for pictures).</summary>
     public Action<LevelsList.LevelData, int, Vector3, Quaternion>? OnIdealFraming { get; set; }
@@ -55,7 +78,7 @@ public sealed class LevelCheck
         {
             var player = SceneObject.Find(TimelineManager.LevelTimelineObjectName)?.GetComponent<SequencePlayer>();
             if (player?.Asset == null) { faults.Add("no level sequence"); return result; }
-            for (int p = 0; p < 3; p++) CheckPoint(level, p, player, faults);
+            for (int p = 0; p < 3; p++) CheckPoint(level, index, p, player, faults, result.Points);
         }
         finally
         {
@@ -64,7 +87,7 @@ public sealed class LevelCheck
         return result;
     }
 
-    private void CheckPoint(LevelsList.LevelData level, int p, SequencePlayer player, List<string> faults)
+    private void CheckPoint(LevelsList.LevelData level, int index, int p, SequencePlayer player, List<string> faults, List<PointReport> report)
     {
         var point = level.PhotoPointsData[p];
         string at = $"photo point {p + 1}";
@@ -86,20 +109,43 @@ public sealed class LevelCheck
         if (end <= start) { faults.Add($"{at}: stretch {start}-{point.CutsceneEndTime} is empty"); return; }
         if (end > player.Duration + 1e-3) faults.Add($"{at}: stretch ends at {end} s after the sequence ({player.Duration:0.##} s)");
 
+        // The sequence while the camera is up: the stretch from its start at the during-photo
+        // speed, looping unless it has no end.
+        float speed = point.SlowMotionDuringPhotoMultiplier > 0f ? point.SlowMotionDuringPhotoMultiplier : 1f;
+        bool loops = point.CutsceneEndTime >= 0f;
+        float SequenceTime(float from, float seconds)
+        {
+            float t = from + seconds * speed;
+            return loops ? start + PositiveModulo(t - start, end - start) : MathF.Min(t, (float)player.Duration);
+        }
+        void PoseAt(float time)
+        {
+            player.Time = time;
+            player.Evaluate();
+        }
+        Vector3 AimPoint() => target.Transform.Position + new Vector3(0f, TargetAngleCalculator.AimHeight, 0f) + point.TargetOffset;
+
         bool pictured = false;
+        float raiseStars = 0f, idealStars = float.MaxValue;
+        var raiseSight = SightVerdict.InPhoto;
+        int hidden = 0;
+        Vector3? firstAim = null;
+        bool moves = false;
         foreach (float f in Samples)
         {
             float t = start + (end - start) * f;
-            player.Time = t;
-            player.Evaluate();
+            PoseAt(t);
             string when = $"{at} at {t:0.##} s";
-            var aim = target.Transform.Position + new Vector3(0f, TargetAngleCalculator.AimHeight, 0f) + point.TargetOffset;
+            var aim = AimPoint();
+            firstAim ??= aim;
+            moves |= Vector3.Distance(aim, firstAim.Value) > 0.3f;
             var ideal = MathUtil.FromEuler(PhotoScoreCalculator.IdealEuler(lens, aim));
             var score = PhotoScoreCalculator.Evaluate(point.CameraFieldOfView, point.CameraFieldOfView, lens, ideal, aim);
             float stars = PhotoScoreCalculator.StarValue(score.Score);
+            idealStars = MathF.Min(idealStars, stars);
             if (stars < 3f) faults.Add($"{when}: ideal framing scores {stars:0.##} stars");
-            if (MathUtil.Angle(Vector3.Transform(Vector3.UnitZ, raised), aim - lens) > level.DefaultFieldOfView * 0.5f * PortraitAspect)
-                faults.Add($"{when}: target is out of view when the camera comes up");
+            if (MathUtil.Angle(Vector3.Transform(Vector3.UnitZ, raised), aim - lens) > NearTargetDegrees)
+                faults.Add($"{when}: the camera comes up more than {NearTargetDegrees}° from the target");
             if (collider != null)
             {
                 foreach (var corner in Extremes(collider))
@@ -108,15 +154,46 @@ public sealed class LevelCheck
                         faults.Add($"{when}: target does not fit the frame at {point.CameraFieldOfView}°");
                         break;
                     }
-                CheckRays(lens, collider, when, faults);
             }
+            var seen = PhotoScoreCalculator.Evaluate(point.CameraFieldOfView, point.CameraFieldOfView, lens, ideal, aim, target, HumanPlayer.FrameWidth, HumanPlayer.FrameHeight);
+            if (seen.Sight.Verdict != SightVerdict.InPhoto) hidden++;
+
+            // The camera as it comes up: the default lens, turned as the photo point says.
+            var up = PhotoScoreCalculator.Evaluate(level.DefaultFieldOfView, point.CameraFieldOfView, lens, raised, aim, target, HumanPlayer.FrameWidth, HumanPlayer.FrameHeight);
+            float upStars = PhotoScoreCalculator.StarValue(up.Score);
+            if (upStars >= raiseStars) { raiseStars = upStars; raiseSight = up.Sight.Verdict; }
+
             if (!pictured && f >= 0.4f && OnIdealFraming != null)
             {
                 OnIdealFraming(level, p, lens, ideal);
                 pictured = true;
             }
         }
+        bool teaching = index == 0 && p == 0;
+        if (!teaching && raiseStars >= PreFramedStars)
+            faults.Add($"{at}: the camera comes up framed ({raiseStars:0.##} stars before the player moves)");
+        // Hidden for a moment is a challenge; hidden most of the stretch is not a fair shot.
+        if (hidden * 2 > Samples.Length)
+            faults.Add($"{at}: the ideal photo shows the target badly at {hidden} of {Samples.Length} moments of the stretch");
+
+        // The human-limited player, starting at each moment of the stretch; the slowest start counts.
+        float countdown = point.AvailableDuration;
+        float limit = countdown * CountdownShare;
+        float? worst = 0f;
+        foreach (float f in Samples)
+        {
+            float from = start + (end - start) * f;
+            var human = new HumanPlayer(target, lens, level.DefaultFieldOfView, point.CameraFieldOfView, s => PoseAt(SequenceTime(from, s)), _ => AimPoint());
+            var needed = human.SecondsToThreeStars(new Vector2(prop.RotationX, prop.RotationY), limit);
+            if (needed == null) { worst = null; break; }
+            worst = MathF.Max(worst!.Value, needed.Value);
+        }
+        if (worst == null)
+            faults.Add($"{at}: a player turning and zooming at human speed does not reach three stars within {limit:0.#} s of the {countdown:0.#} s countdown");
+        report.Add(new PointReport(p + 1, raiseStars, raiseSight, idealStars, worst, countdown, moves, hidden, Samples.Length));
     }
+
+    private static float PositiveModulo(float a, float m) => m <= 0f ? 0f : a - MathF.Floor(a / m) * m;
 
     private static SceneObject? FindTarget(string name)
     {
@@ -133,32 +210,6 @@ public sealed class LevelCheck
         if (hit.Collider.SceneObject.Name != "Ground") faults.Add($"{who} stands on '{hit.Collider.SceneObject.Name}' at {pos}");
         else if (minHeight == 0f && MathF.Abs(hit.Point.Y - pos.Y) > 0.05f) faults.Add($"{who} floats {pos.Y - hit.Point.Y:0.##} m above the ground");
         else if (pos.Y - hit.Point.Y < minHeight) faults.Add($"{who} is below the ground");
-    }
-
-    private static void CheckRays(Vector3 lens, BoxCollider target, string when, List<string> faults)
-    {
-        foreach (var point in Corners(target))
-        {
-            var to = point - lens;
-            float distance = to.Length();
-            if (!Physics.Raycast(new Ray(lens, to / distance), out var hit, distance + 1f)) continue;
-            if (hit.Collider != target && hit.Distance < distance - 0.05f)
-            {
-                faults.Add($"{when}: '{hit.Collider.SceneObject.Name}' hides the target");
-                return;
-            }
-        }
-    }
-
-    // The centre and the top and bottom middle of the target's box, slightly inside it.
-    private static IEnumerable<Vector3> Corners(BoxCollider box)
-    {
-        var m = box.Transform.LocalToWorldMatrix;
-        var c = box.Center;
-        var h = box.Size * 0.45f;
-        yield return Vector3.Transform(c, m);
-        yield return Vector3.Transform(c + new Vector3(0f, h.Y, 0f), m);
-        yield return Vector3.Transform(c - new Vector3(0f, h.Y * 0.8f, 0f), m);
     }
 
     // The top and the bottom of the target's box at its middle: a photo shows it head to foot.

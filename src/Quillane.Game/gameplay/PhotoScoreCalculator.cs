@@ -71,12 +71,47 @@ public static class PhotoScoreCalculator
     public static Vector3 AimPoint(int photoPointIndex) =>
         TargetAngleCalculator.GetTargetPosition(photoPointIndex) + PhotoPointsManager.GetPhotoPointData(photoPointIndex).TargetOffset;
 
-    /// <summary>Scores a lens and camera pose against the current photo point of the current level.</summary>
+    /// <summary>
+    /// The framing score only grades a photo that shows its target. The zoom and angle errors
+    /// alone would give a camera at the ideal zoom turned at the sky half marks, enough to pass,
+    /// so the target's own place in the square photo decides first: wholly outside it, or with
+    /// every line from the lens to it blocked by a prop, the photo scores 0 whatever the zoom;
+    /// mostly cut by the photo's edge or mostly hidden, it keeps at most one star. Otherwise the
+    /// zoom-and-angle score stands.
+    /// </summary>
+    public static float Judge(float score, TargetSight sight) => sight.Verdict switch
+    {
+        SightVerdict.OutOfPhoto or SightVerdict.Hidden => 0f,
+        SightVerdict.MostlyCut or SightVerdict.MostlyHidden => MathF.Min(score, OneStarScore),
+        _ => score,
+    };
+
+    /// <summary>The highest score a mostly cut or mostly hidden target keeps: 1.98 stars, one whole star.</summary>
+    public const float OneStarScore = 6f;
+
+    /// <summary>
+    /// Scores a lens and camera pose against a target object: the zoom-and-angle score, judged by
+    /// where the target stands in the square photo of a frame of the given size.
+    /// </summary>
+    public static PhotoScore Evaluate(float fieldOfView, float idealFieldOfView, Vector3 cameraPosition, Quaternion cameraRotation, Vector3 aimPoint,
+        SceneObject? target, int frameWidth, int frameHeight, SceneObject? ignore = null)
+    {
+        var framing = Evaluate(fieldOfView, idealFieldOfView, cameraPosition, cameraRotation, aimPoint);
+        if (target == null || target.IsDestroyed) return framing;
+        var sight = TargetSightMeter.Measure(target, cameraPosition, cameraRotation,
+            TargetSightMeter.PhotoHalfTangent(fieldOfView, frameWidth, frameHeight), ignore);
+        return framing with { Score = Judge(framing.Score, sight), Sight = sight, FramingScore = framing.Score };
+    }
+
+    /// <summary>Scores a lens and camera pose against the current photo point of the current level, on the current screen.</summary>
     public static PhotoScore EvaluateCurrent(float fieldOfView, Vector3 cameraPosition, Quaternion cameraRotation)
     {
         int index = PhotoPointsManager.CurrentPhotoPointIndex;
         var point = PhotoPointsManager.GetPhotoPointData(index);
-        return Evaluate(fieldOfView, point.CameraFieldOfView, cameraPosition, cameraRotation, AimPoint(index));
+        // A level without its target has nothing to look for; the zoom and angle alone grade it.
+        var target = TargetAngleCalculator.GetTarget(index);
+        return Evaluate(fieldOfView, point.CameraFieldOfView, cameraPosition, cameraRotation, AimPoint(index),
+            target, Screen.Width, Screen.Height, GameManager.PlayerProp);
     }
 
     /// <summary>Scores the framing of a virtual camera (lens and world pose) at the current photo point.</summary>

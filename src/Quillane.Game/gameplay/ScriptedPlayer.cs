@@ -30,11 +30,17 @@ public static class ScriptedPlayer
         vcam.Transform.Rotation = MathUtil.FromEuler(ideal ? look : look + BadTurn);
     }
 
-    /// <summary>Aims and presses the shutter when the camera is ready; false when it is not.</summary>
+    /// <summary>
+    /// Aims and presses the shutter when the camera is ready; false when it is not. An ideal shot
+    /// also waits (false) while the target is behind a prop or out of the ideal photo, as a
+    /// walking target can be for a moment.
+    /// </summary>
     public static bool Shoot(bool ideal)
     {
         if (!IsReadyToShoot) return false;
         Aim(ideal);
+        if (ideal && GameManager.PlayerCamera is { IsDestroyed: false } vcam
+            && PhotoScoreCalculator.EvaluateCurrent(vcam).Sight.Verdict != SightVerdict.InPhoto) return false;
         GameManager.Player!.StateMachine!.GetState<TakingPhotoState>().TakePhoto();
         return true;
     }

@@ -14,6 +14,10 @@ public static class TargetAngleCalculator
     /// <summary>The level's targets by object name.</summary>
     public static readonly Dictionary<string, SceneObject> Targets = new(StringComparer.Ordinal);
 
+    // Names already warned about since the targets were last found: the framing is scored every
+    // frame while the camera is raised, and one line per level says all there is to say.
+    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+
     /// <summary>Start-up hook.</summary>
     public static void Init()
     {
@@ -27,18 +31,32 @@ public static class TargetAngleCalculator
     public static void FindTarget()
     {
         Targets.Clear();
+        _warned.Clear();
         foreach (var target in SceneObject.FindObjectsWithTag(PhotoTargetTag)) Targets.Add(target.Name, target);
     }
 
     /// <summary>The aim height of the photo point's target, or the origin (with a warning) when the level lacks it.</summary>
     public static Vector3 GetTargetPosition(int photoPointIndex)
     {
+        var target = GetTarget(photoPointIndex);
+        if (target != null) return target.Transform.Position + new Vector3(0f, AimHeight, 0f);
         string name = PhotoPointsManager.GetPhotoPointData(photoPointIndex).TargetName;
-        if (Targets.TryGetValue(name, out var target) && !target.IsDestroyed)
-            return target.Transform.Position + new Vector3(0f, AimHeight, 0f);
+        if (!_warned.Add(name)) return Vector3.Zero;
         Log.Warning($"[{nameof(TargetAngleCalculator)}] Object with tag \"{PhotoTargetTag}\" and name \"{name}\" not found in the scene!");
         return Vector3.Zero;
     }
 
-    internal static void Reset() => Targets.Clear();
+    /// <summary>The photo point's target object, or null when the level lacks it.</summary>
+    public static SceneObject? GetTarget(int photoPointIndex)
+    {
+        string name = PhotoPointsManager.GetPhotoPointData(photoPointIndex).TargetName;
+        return Targets.TryGetValue(name, out var target) && !target.IsDestroyed ? target : null;
+    }
+
+    internal static void Reset()
+    {
+        Targets.Clear();
+        _warned.Clear();
+        TargetSightMeter.Reset();
+    }
 }

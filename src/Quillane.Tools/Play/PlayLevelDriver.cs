@@ -58,8 +58,8 @@ internal sealed class PlayLevelDriver : Behaviour
                 if (++aimed >= AimFrames)
                 {
                     if (run.State == "raised") { Capture(run); yield break; }
-                    ScriptedPlayer.Shoot(ideal: true);
-                    aimed = 0;
+                    // Waits while a walking target is behind a prop.
+                    if (ScriptedPlayer.Shoot(ideal: true)) aimed = 0;
                 }
             }
             yield return null;

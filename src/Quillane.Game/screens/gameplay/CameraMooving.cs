@@ -223,13 +223,16 @@ public sealed class CameraMooving : Behaviour
         Turn(delta.X, delta.Y);
     }
 
+    /// <summary>Degrees the view turns per UI unit dragged at <paramref name="zoom"/>: finer the further the lens is zoomed in.</summary>
+    public static float TurnRate(float zoom) => 3f - 2.9f * zoom;
+
     /// <summary>Turns the virtual camera by a drag of (dx, dy) world units at the current zoom.</summary>
     public void Turn(float dx, float dy)
     {
         if (GameManager.PlayerCamera is not { } vcam) return;
-        float zoom = Zoom;
+        float rate = TurnRate(Zoom);
         var t = vcam.Transform;
-        t.Rotate(new Vector3(dy * (3f - 2.9f * zoom), dx * (2.9f * zoom - 3f), 0f));
+        t.Rotate(new Vector3(dy * rate, -dx * rate, 0f));
         var e = t.LocalEulerAngles;
         t.LocalEulerAngles = new Vector3(e.X, e.Y, 0f);
     }

@@ -44,7 +44,17 @@ public sealed partial class GameplayPage
         if (vcam == null || PhotoProgressBar == null) return;
         var score = PhotoScoreCalculator.EvaluateCurrent(vcam);
         PhotoProgressBar.SetIndicators(score.ZoomError, score.AngleError);
+        PhotoProgressBar.SetSight(score.Sight.Verdict);
         PhotoProgressBar.SetTween(score.Score, PhotoScoreCalculator.MaxScore, 0.1f);
+    }
+
+    // Targets walk and props pass in front of them while the camera stands still, so the framing
+    // is scored again every frame the camera is up: the bar then always shows what the shutter
+    // would get, and the photo, read from the same frame, gets exactly that.
+    protected override void LateUpdate()
+    {
+        if (PhotoProgressBar is { } bar && bar.SceneObject.ActiveInHierarchy && CameraMooving is { } control && control.SceneObject.ActiveInHierarchy)
+            StarsProgressChanged();
     }
 
     // ---- messages -----------------------------------------------------------------------------

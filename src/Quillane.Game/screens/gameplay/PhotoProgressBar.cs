@@ -27,6 +27,7 @@ public sealed class PhotoProgressBar : Behaviour
     private GameplayMessageView? _messageView;
     private readonly string[] _positiveMessages = ["Good", "Almost ready", "Nice"];
     private readonly string[] _negativeMessages = ["No!", "Bad", "Ops", "No-no-no!"];
+    private SightVerdict _verdict;
     private Tween? _fillTween;
     // Made once: the bar is retweened on every camera move, which must not allocate.
     private Func<float>? _getFill;
@@ -41,6 +42,28 @@ public sealed class PhotoProgressBar : Behaviour
 
     public IReadOnlyList<PhotoProgressBarStar> StarViews => Stars;
 
+    /// <summary>What the photo would make of the target right now: said the moment it changes for the worse.</summary>
+    public SightVerdict Verdict => _verdict;
+
+    /// <summary>Tells the bar where the target stands; a move out of the photo or behind a prop is named at once.</summary>
+    public void SetSight(SightVerdict verdict)
+    {
+        if (verdict == _verdict) return;
+        var was = _verdict;
+        _verdict = verdict;
+        if (SightMessage(verdict) is { } text && verdict > was) ShowMessage(text, true);
+    }
+
+    /// <summary>The feedback for a target the photo would not show well, or null when it shows it.</summary>
+    public static string? SightMessage(SightVerdict verdict) => verdict switch
+    {
+        SightVerdict.OutOfPhoto => "Out of the photo!",
+        SightVerdict.Hidden => "Hidden!",
+        SightVerdict.MostlyCut => "Cut off!",
+        SightVerdict.MostlyHidden => "Blocked!",
+        _ => null,
+    };
+
     public void SetTween(float currentNew, float total, float duration)
     {
         float ratio = PhotoScoreCalculator.FillRatio(currentNew, total);
@@ -48,7 +71,10 @@ public sealed class PhotoProgressBar : Behaviour
         if ((int)stars != (int)StarsCount)
         {
             StarsCountChanged?.Invoke(stars);
-            ShowStarMessage(stars < StarsCount);
+            bool worse = stars < StarsCount;
+            // A star lost because of where the target stands says why.
+            if (worse && SightMessage(_verdict) is { } why) ShowMessage(why, true);
+            else ShowStarMessage(worse);
         }
         StarsCount = stars;
 
@@ -74,6 +100,7 @@ public sealed class PhotoProgressBar : Behaviour
     {
         _fillTween?.Kill();
         _fillTween = null;
+        _verdict = SightVerdict.InPhoto;
         if (ProgressSprite != null) ProgressSprite.ClipRect = new Rect(0f, 0f, 0f, 1f);
         foreach (var s in Stars) s.SetState(false, 0f);
     }
@@ -87,6 +114,12 @@ public sealed class PhotoProgressBar : Behaviour
 
     public void ShowStarMessage(bool badMessage)
     {
+        var texts = badMessage ? _negativeMessages : _positiveMessages;
+        ShowMessage(texts[Random.Shared.Next(texts.Length)], badMessage);
+    }
+
+    private void ShowMessage(string text, bool badMessage)
+    {
         if (_messageView != null) return;
         var view = Recycler.Get<GameplayMessageView>();
         if (view == null) return;
@@ -94,8 +127,6 @@ public sealed class PhotoProgressBar : Behaviour
         LayerHelper.SetLayerRecursively(view.SceneObject, LayerHelper.Page);
         view.Transform.SetParent(MessageParent ?? Transform, keepWorld: false);
         view.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        var texts = badMessage ? _negativeMessages : _positiveMessages;
-        var text = texts[Random.Shared.Next(texts.Length)];
         view.Show(text, badMessage ? new Color(1f, 0f, 0f, 1f) : Color.White, MessageDuration).OnComplete(() =>
         {
             Recycler.Release(view);
