@@ -62,7 +62,7 @@ public sealed class LevelSceneBuilder
         var b = new PropBuilder();
         BuildSetting(b, Setting);
         if (Setting.Props != null) foreach (var p in Setting.Props) if (IsBuildable(p, false)) Place(b, p);
-        if (Level.Actors != null) foreach (var a in Level.Actors) if (IsBuildable(a, true)) Place(b, a);
+        if (Level.Actors != null) foreach (var a in Level.Actors) if (IsBuildable(a, true)) Place(b, a, _carried);
 
         var holder = new SceneObject(TimelineManager.LevelTimelineObjectName);
         var player = holder.AddComponent<SequencePlayer>();
@@ -97,7 +97,7 @@ public sealed class LevelSceneBuilder
         PropBuilder.Solid(ground, new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
     }
 
-    private static void Place(PropBuilder b, PropPlacement p)
+    private static void Place(PropBuilder b, PropPlacement p, HashSet<string>? carried = null)
     {
         SceneObject obj;
         if (p.Kind == "Character") obj = CharacterKit.Create(p.Name!, p.Look ?? "Walker");
@@ -105,6 +105,9 @@ public sealed class LevelSceneBuilder
         obj.Transform.Position = new Vector3(p.Position![0], p.Position[1], p.Position[2]);
         obj.Transform.EulerAngles = new Vector3(0f, p.RotationY, 0f);
         obj.Transform.LocalScale = new Vector3(p.Scale);
+        // What a target carries (a kite on its string, a ball) rides along under it, but a photo
+        // of the target is judged by the target's own body.
+        if (carried != null && p.Name != null && carried.Contains(p.Name)) obj.Tag = TargetSightMeter.CarriedTag;
         if (p.Target)
         {
             obj.Tag = TargetAngleCalculator.PhotoTargetTag;
@@ -115,6 +118,7 @@ public sealed class LevelSceneBuilder
     }
 
     private readonly HashSet<PropPlacement> _faulty = new();
+    private readonly HashSet<string> _carried = new(StringComparer.Ordinal);
 
     private bool IsBuildable(PropPlacement p, bool actor) => !_faulty.Contains(p) && (actor || p.Kind != "Character" || p.Name != null);
 
@@ -201,12 +205,15 @@ public sealed class LevelSceneBuilder
                 track.Muted = true;
             }
             if (track is TransformParentControlTrack parents)
+            {
+                _carried.Add(track.Binding);
                 foreach (var clip in parents.Clips)
                     if (clip.ParentReference.Length > 0 && !ObjectNames.Contains(clip.ParentReference.Split('/')[0]))
                     {
                         Fault(file, $"Sequence.tracks[{i}].parentReference", $"'{clip.ParentReference}' is not an object of the scene");
                         track.Muted = true;
                     }
+            }
         }
     }
 

@@ -52,6 +52,9 @@ public static class TargetSightMeter
     // Shadows and decals lie flat under a target; they are not what a photo of it shows.
     private const float FlatHeight = 0.02f;
 
+    /// <summary>The tag of an object a target carries: it moves with the target but is not judged as part of it.</summary>
+    public const string CarriedTag = "Carried";
+
     private static readonly List<Renderer> _renderers = new();
     private static SceneObject? _renderersOf;
     private static readonly List<BoxCollider> _solids = new();
@@ -63,6 +66,8 @@ public static class TargetSightMeter
         if (!ReferenceEquals(_renderersOf, target) || _renderersOf!.IsDestroyed)
         {
             target.GetComponentsInChildren(_renderers, includeInactive: true);
+            for (int i = _renderers.Count - 1; i >= 0; i--)
+                if (IsCarried(_renderers[i].SceneObject.Transform, target.Transform)) _renderers.RemoveAt(i);
             _renderersOf = target;
         }
         bool any = false;
@@ -78,6 +83,13 @@ public static class TargetSightMeter
         }
         if (any) return Bounds.FromMinMax(min, max);
         return new Bounds(target.Transform.Position + new Vector3(0f, TargetAngleCalculator.AimHeight, 0f), Vector3.Zero);
+    }
+
+    private static bool IsCarried(Transform t, Transform target)
+    {
+        for (var at = t; at != null && at != target; at = at.Parent)
+            if (at.SceneObject.Tag == CarriedTag) return true;
+        return false;
     }
 
     /// <summary>
