@@ -25,10 +25,12 @@ public static class SaveNotice
     {
         SaveFailures.Failed -= OnFailed;
         SaveFailures.Failed += OnFailed;
-        if (SaveFailures.Count > 0) OnFailed(SaveFailures.FirstPath ?? "", new IOException());
+        if (SaveFailures.Count > 0) Request();
     }
 
-    private static void OnFailed(string path, Exception error)
+    private static void OnFailed(string path, Exception error) => Request();
+
+    private static void Request()
     {
         if (_told || _waiting) return;
         if (BasePage.TopPage is { } page && page is not ILoadingPage && !BasePage.OpenInProgress)
