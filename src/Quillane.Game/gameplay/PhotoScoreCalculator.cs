@@ -73,11 +73,12 @@ public static class PhotoScoreCalculator
 
     /// <summary>
     /// The framing score only grades a photo that shows its target. The zoom and angle errors
-    /// alone would give a camera at the ideal zoom turned at the sky half marks, enough to pass,
-    /// so the target's own place in the square photo decides first: wholly outside it, or with
-    /// every line from the lens to it blocked by a prop, the photo scores 0 whatever the zoom;
-    /// mostly cut by the photo's edge or mostly hidden, it keeps at most one star. Otherwise the
-    /// zoom-and-angle score stands.
+    /// alone give a camera at the ideal zoom turned at the sky half marks (the angle error is
+    /// capped), enough for a photo to count; so the target's own place in the square photo the
+    /// capture keeps decides first: wholly outside it (a sliver of its box at the edge counts as
+    /// outside), or with every line from the lens to it blocked by a prop, the photo scores 0
+    /// whatever the zoom; mostly cut by the photo's edge or mostly hidden, it keeps at most one
+    /// star. Otherwise the zoom-and-angle score stands.
     /// </summary>
     public static float Judge(float score, TargetSight sight) => sight.Verdict switch
     {
