@@ -17,6 +17,8 @@ internal static class Program
                      then frame p50/p95 and bytes per frame on the main page at two sizes;
                      then aiming in level 1 in the window at the same two sizes
           aim        aiming in level 1 headless: frame p50/p95 and bytes per frame of a held drag
+          package    publishes the game and the tools (trimmed), prints the folder's size and runs
+                     the published tour
         """;
 
     private static int Main(string[] args)
@@ -33,6 +35,7 @@ internal static class Program
             case "game": return GameBench.Run();
             case GameBench.StartupCommand: return GameBench.RunStartup(args.Length > 1 ? args[1] : Path.GetTempPath());
             case "aim": return AimBench.Run();
+            case "package": return PackageBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
