@@ -39,7 +39,7 @@ internal static class PackageBench
         return sum;
     }
 
-    private static int Exec(string file, string workingDirectory, params string[] args)
+    internal static int Exec(string file, string workingDirectory, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { WorkingDirectory = workingDirectory, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -48,7 +48,7 @@ internal static class PackageBench
         return p.ExitCode;
     }
 
-    private static string FindRoot()
+    internal static string FindRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Quillane.slnx"))) return d.FullName;
