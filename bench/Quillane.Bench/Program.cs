@@ -19,6 +19,10 @@ internal static class Program
           aim        aiming in level 1 headless: frame p50/p95 and bytes per frame of a held drag
           monkey     a seeded random player over every screen headless (--frames N, default
                      1,000,000; --seed S): errors, lowest money, restarts, records after each
+          package    publishes the game and the tools (trimmed), prints the folder's size and runs
+                     the published tour
+          startup    whole processes to the first frame: the published game against a bare raylib
+                     window, in turns; both medians and their ratio
         """;
 
     private static int Main(string[] args)
@@ -36,6 +40,8 @@ internal static class Program
             case GameBench.StartupCommand: return GameBench.RunStartup(args.Length > 1 ? args[1] : Path.GetTempPath());
             case "aim": return AimBench.Run();
             case "monkey": return MonkeyBench.Run(args[1..]);
+            case "package": return PackageBench.Run(args);
+            case "startup": return StartupBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

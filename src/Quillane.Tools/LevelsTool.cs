@@ -5,10 +5,10 @@ using Quillane.Content.Levels;
 namespace Quillane.Tools;
 
 /// <summary>
-/// <c>quillane levels check [--png DIR]</c>: loads every level of the catalogue and checks each
+/// <c>quillane-tools levels check [--png DIR]</c>: loads every level of the catalogue and checks each
 /// photo point. Prints <c>level N SCENE: ok</c> or one line per fault, and exits 1 when any level
 /// fails. With <c>--png DIR</c> the check runs in a window and writes the ideal photo of every
-/// photo point to DIR. <c>quillane levels shot DIR</c> writes a view of every setting and of the
+/// photo point to DIR. <c>quillane-tools levels shot DIR</c> writes a view of every setting and of the
 /// house at each decoration level. <c>quillane-tools levels sheet OUT.png</c> checks in a window and
 /// writes one picture of every level's first ideal photo, side by side.
 /// </summary>

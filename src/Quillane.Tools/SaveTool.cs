@@ -6,8 +6,8 @@ using Quillane.Tools.Save;
 namespace Quillane.Tools;
 
 /// <summary>
-/// <c>quillane save show [--data-dir DIR]</c> prints the player's saved data as one JSON object;
-/// <c>quillane save reset --yes [--data-dir DIR]</c> deletes it. Without <c>--data-dir</c> the game's
+/// <c>quillane-tools save show [--data-dir DIR]</c> prints the player's saved data as one JSON object;
+/// <c>quillane-tools save reset --yes [--data-dir DIR]</c> deletes it. Without <c>--data-dir</c> the game's
 /// own data directory is used. Show only reads: a damaged record is reported and shown as its
 /// defaults, and no file is created or changed.
 /// </summary>

@@ -5,7 +5,7 @@ using Quillane.Content;
 namespace Quillane.Tools;
 
 /// <summary>
-/// <c>--sprite-sheet PATH</c>: draws every sprite of every collection into one PNG, collection by
+/// <c>quillane-tools sprite-sheet PATH</c>: draws every sprite of every collection into one PNG, collection by
 /// collection on a checkered ground (so white and translucent sprites show), for looking over the
 /// whole set at once. Runs without a window.
 /// </summary>

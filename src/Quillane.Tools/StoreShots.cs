@@ -7,7 +7,7 @@ using Quillane.Data;
 namespace Quillane.Tools;
 
 /// <summary>
-/// <c>quillane store camera|chest|skins [options]</c>: opens one store popup over a sky in the
+/// <c>quillane-tools store camera|chest|skins [options]</c>: opens one store popup over a sky in the
 /// window, for looking at it; with <c>--screenshot PATH</c> it writes the last frame and exits.
 /// <c>--stage opened|unlock|bought</c> plays the store to a later moment first (see
 /// <see cref="StoreShotStage"/>). The other options are the app's own (<c>--size</c>, <c>--frames</c>, <c>--data-dir</c>).

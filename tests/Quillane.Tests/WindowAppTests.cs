@@ -58,9 +58,9 @@ public class WindowAppTests
 
             Assert.NotEmpty(Directory.GetFiles(Path.Combine(cache, "Quillane", "sprites")));
             Assert.False(Directory.Exists(Path.Combine(data, "cache")), "a cache was written into the data directory");
-            // One run in each file: the sound device line is written once per start.
+            // One run in each file: the text catalogue names its font once per start.
             foreach (var log in new[] { "quillane.log", "quillane.log.1" })
-                Assert.Single(File.ReadAllLines(Path.Combine(data, log)), l => l.Contains("[Audio]", StringComparison.Ordinal));
+                Assert.Single(File.ReadAllLines(Path.Combine(data, log)), l => l.Contains("[Text] Font \"Main\"", StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(data, "quillane.log.2")));
         }
         finally { Directory.Delete(dir, true); }

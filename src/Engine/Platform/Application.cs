@@ -36,6 +36,7 @@ public static class Application
     }
 
     private static string? _cachePath;
+    private static bool _cacheCreated;
 
     /// <summary>
     /// Where what is built at run time is kept (sprite atlases, synthesised sounds), keyed by what
@@ -46,20 +47,21 @@ public static class Application
     {
         get
         {
-            if (_cachePath == null)
+            _cachePath ??= DefaultCachePath();
+            if (!_cacheCreated)
             {
-                _cachePath = DefaultCachePath();
                 Directory.CreateDirectory(_cachePath);
+                _cacheCreated = true;
             }
             return _cachePath;
         }
     }
 
-    /// <summary>Overrides the cache directory (a test's own folder, so runs do not share one).</summary>
+    /// <summary>Overrides the cache directory (a test's own folder, so runs do not share one); it is made when first used.</summary>
     public static void SetCachePath(string path)
     {
         _cachePath = Path.GetFullPath(path);
-        Directory.CreateDirectory(_cachePath);
+        _cacheCreated = false;
     }
 
     public static string DefaultCachePath()

@@ -1,5 +1,5 @@
 using Engine.Sprites;
-using StbImageSharp;
+using SkiaSharp;
 
 namespace Engine;
 
@@ -13,19 +13,24 @@ internal static class PngCodec
     // compression costs a fraction of the managed one that tries every filter on every row.
     public static byte[] Encode(byte[] rgbaBottomUp, int width, int height) => AtlasPng.Encode(rgbaBottomUp, width, height);
 
+    /// <summary>Decodes a PNG (or JPEG, WebP ...) to straight-alpha RGBA, bottom row first, with the
+    /// image library the program ships for its drawing anyway.</summary>
     public static (byte[] Rgba, int Width, int Height) Decode(byte[] data)
     {
-        ImageResult img;
-        try
-        {
-            img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            throw new InvalidDataException($"Not a readable image: {e.Message}", e);
-        }
-        if (img.Width <= 0 || img.Height <= 0) throw new InvalidDataException("Image has no pixels.");
-        return (FlipRows(img.Data, img.Width, img.Height), img.Width, img.Height);
+        using var stream = new SKMemoryStream(data);
+        using var codec = SKCodec.Create(stream) ?? throw new InvalidDataException("Not a readable image.");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        if (info.Width <= 0 || info.Height <= 0) throw new InvalidDataException("Image has no pixels.");
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"Not a readable image: {result}.");
+        var rgba = new byte[info.Width * info.Height * 4];
+        var pixels = bitmap.GetPixelSpan();
+        int row = info.Width * 4, stride = bitmap.RowBytes;
+        for (int y = 0; y < info.Height; y++)
+            pixels.Slice(y * stride, row).CopyTo(rgba.AsSpan((info.Height - 1 - y) * row, row));
+        return (rgba, info.Width, info.Height);
     }
 
     public static byte[] FlipRows(byte[] rgba, int width, int height)

@@ -1,11 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 /// <summary>
 /// One lazily created instance of a plain class. The class keeps its parameterless constructor
 /// non-public so that nobody else makes a second one; without such a constructor there is no
-/// instance (and the look-up is tried again on the next access).
+/// instance (and the look-up is tried again on the next access). The constructor is found by
+/// reflection, so the type parameter tells the trimmer to keep it.
 /// </summary>
-public abstract class Singleton<T> where T : class
+public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicConstructors)] T> where T : class
 {
     private static T? _instance;
 

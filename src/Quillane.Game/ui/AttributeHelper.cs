@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ostrel.UI;
@@ -12,12 +13,13 @@ public static class AttributeHelper
         BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>Fields declared by <paramref name="type"/>, then by each base class in turn.</summary>
-    public static List<FieldInfo> GetFields(Type? type) => new(GetAllFields(type));
+    public static List<FieldInfo> GetFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type? type) => new(GetAllFields(type));
 
     /// <summary>The same as <see cref="GetFields"/>, lazily; empty for no type.</summary>
-    public static IEnumerable<FieldInfo> GetAllFields(Type? type)
+    public static IEnumerable<FieldInfo> GetAllFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type? type)
     {
-        for (var t = type; t != null; t = t.BaseType)
+        // "All" on a type keeps its bases' members too, so walking up loses nothing in a trimmed build.
+        for (Type? t = type; t != null; t = t.BaseType)
             foreach (var f in t.GetFields(DeclaredMembers)) yield return f;
     }
 

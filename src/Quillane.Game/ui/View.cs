@@ -10,6 +10,8 @@ namespace Ostrel.UI;
 /// must end, at once or later, in exactly one <see cref="CompleteAnimationOpen"/>; closing is the
 /// same with the close members. Views are loaded once and reused for every later opening.
 /// </summary>
+// The registration scan reads every view class's fields, its bases' included, by reflection.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.All)]
 public abstract class View : Element
 {
     /// <summary>Concrete view classes whose registration scan has run.</summary>

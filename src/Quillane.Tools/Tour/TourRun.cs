@@ -4,7 +4,7 @@ using Engine.Raylib;
 namespace Quillane.Tools.Tour;
 
 /// <summary>
-/// <c>quillane tour --out DIR [--size WxH] [--data-dir DIR] [--ads MODE]</c>: starts the game in
+/// <c>quillane-tools tour --out DIR [--size WxH] [--data-dir DIR] [--ads MODE]</c>: starts the game in
 /// the window as the app does and plays a new player's path through every screen, writing one
 /// PNG per screen into DIR. It uses a scratch data directory, deleted at the end, unless
 /// <c>--data-dir</c> is given. Exits 0 when every screen was written, 1 when one was not (each
