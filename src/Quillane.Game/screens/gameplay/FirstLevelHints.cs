@@ -18,8 +18,8 @@ public enum HintStep { Aim = 0, Zoom = 1, Shoot = 2, None = 3 }
 public sealed class FirstLevelHints : Behaviour
 {
     public const string PrefsKey = "FirstLevelHintsDone";
-    /// <summary>Degrees the camera must turn from where it was raised for aiming to count as done.</summary>
-    public const float AimDoneDegrees = 2f;
+    /// <summary>Degrees the camera must have turned, all turns added up, for aiming to count as done.</summary>
+    public const float AimDoneDegrees = 1f;
     /// <summary>Zoom the slider must leave zero by for zooming to count as done.</summary>
     public const float ZoomDone = 0.02f;
 
@@ -36,7 +36,8 @@ public sealed class FirstLevelHints : Behaviour
     internal Ostrel.UI.Text? Label;
 
     private bool _aiming;
-    private Quaternion _raisedRotation;
+    private Quaternion _lastRotation;
+    private float _turned;
     private HintStep _shown = HintStep.None;
     private string? _shownWords;
     private bool _subscribed;
@@ -87,14 +88,25 @@ public sealed class FirstLevelHints : Behaviour
         Subscribe();
         bool aiming = IsAiming();
         var vcam = Quillane.Gameplay.GameManager.PlayerCamera;
-        if (aiming && !_aiming && vcam != null) _raisedRotation = vcam.Transform.Rotation;
+        if (aiming && !_aiming && vcam != null)
+        {
+            _lastRotation = vcam.Transform.Rotation;
+            _turned = 0f;
+        }
         _aiming = aiming;
         if (!aiming)
         {
             Show(HintStep.None);
             return;
         }
-        if (vcam != null && AngleDegrees(_raisedRotation, vcam.Transform.Rotation) > AimDoneDegrees) MarkDone(HintStep.Aim);
+        if (vcam != null)
+        {
+            // Turns add up, so a drag there and back counts as much as one that stays away.
+            var now = vcam.Transform.Rotation;
+            _turned += AngleDegrees(_lastRotation, now);
+            _lastRotation = now;
+            if (_turned > AimDoneDegrees) MarkDone(HintStep.Aim);
+        }
         if (Page?.CameraMooving is { } mooving && mooving.Zoom > ZoomDone) MarkDone(HintStep.Zoom);
         Show(FirstStepLeft());
     }
@@ -137,9 +149,11 @@ public sealed class FirstLevelHints : Behaviour
         t.Scale(Vector3.One, 0.35f).SetEase(Ease.OutBack).SetTarget(this);
     }
 
+    // From the turn between the two, which stays exact for the tiny steps of a slow, zoomed-in turn.
     private static float AngleDegrees(Quaternion a, Quaternion b)
     {
-        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)));
-        return 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        var d = Quaternion.Conjugate(a) * b;
+        float sin = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        return 2f * MathF.Atan2(sin, MathF.Abs(d.W)) * 180f / MathF.PI;
     }
 }

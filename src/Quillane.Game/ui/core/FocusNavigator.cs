@@ -14,7 +14,7 @@ namespace Ostrel.UI.Core;
 /// A ring in the highlight colours is drawn around the focus while the keys or a pad are in use
 /// and hidden when the mouse is.
 /// </summary>
-public sealed class FocusNavigator : Behaviour
+public sealed partial class FocusNavigator : Behaviour
 {
     public const string RingCollection = "UI";
     public const string RingSprite = "focus_ring";
@@ -221,38 +221,6 @@ public sealed class FocusNavigator : Behaviour
         if (next >= 0) SetFocus(_items[next]);
     }
 
-    /// <summary>Scrolls <paramref name="list"/> by about one row towards <paramref name="direction"/>; false at its end.</summary>
-    private static bool ScrollRow(ListView list, FocusDirection direction)
-    {
-        bool vertical = list is VerticalListView;
-        if (vertical != direction is FocusDirection.Up or FocusDirection.Down) return false;
-        var listSize = list.Size;
-        float window = vertical ? listSize.Y : listSize.X;
-        float range = list.ContentLength - window;
-        var row = list.FirstElement;
-        if (range <= 0f || row == null) return false;
-        float step = ((vertical ? row.Size.Y : row.Size.X) + list.Space) / range;
-        float before = list.ContainerNormalizedPosition;
-        var dir = FocusOrder.Vector(direction);
-        var reference = row.Transform.Position;
-        // Whichever way the position runs, keep the step that moves the rows against the
-        // direction, so new ones come in from the side the focus is heading to.
-        foreach (float candidate in stackalloc[] { before + step, before - step })
-        {
-            float clamped = Math.Clamp(candidate, 0f, 1f);
-            if (clamped == before) continue;
-            list.SetContainerNormalizedPosition(clamped);
-            var moved = row.Transform.Position - reference;
-            if (Vector2.Dot(new Vector2(moved.X, moved.Y), dir) < 0f)
-            {
-                list.UpdateShownRows();
-                return true;
-            }
-        }
-        list.SetContainerNormalizedPosition(before);
-        return false;
-    }
-
     // The first key press while the ring is hidden only shows where the focus is.
     private bool Reveal()
     {
@@ -402,29 +370,6 @@ public sealed class FocusNavigator : Behaviour
         return !reachable || CameraManager.Raycast(p).Controls.Contains(e as IControl);
     }
 
-    /// <summary>
-    /// A list row stands for itself when nothing in it can be focused (its buttons stand for it
-    /// otherwise), and only while its centre shows through the list's window.
-    /// </summary>
-    private static bool IsShownRow(ListElement row, ListView list)
-    {
-        if (!row.IsActiveAndEnabled || !list.IsActiveAndEnabled || list.FloatingElement == row) return false;
-        row.SceneObject.GetComponentsInChildren(_rowControls);
-        bool hasControl = false;
-        foreach (var c in _rowControls)
-            if (c is Element inner && inner != row && inner is (IClickable or IHoldable) && inner is not ListView) { hasControl = true; break; }
-        _rowControls.Clear();
-        if (hasControl) return false;
-        if (list.Collider is not { } window) return false;
-        var centre = row.Transform.Position;
-        var middle = list.Transform.TransformPoint(new Vector3(window.Offset, 0f));
-        var scale = list.Transform.LossyScale;
-        return MathF.Abs(centre.X - middle.X) < window.Size.X * 0.5f * MathF.Abs(scale.X)
-            && MathF.Abs(centre.Y - middle.Y) < window.Size.Y * 0.5f * MathF.Abs(scale.Y);
-    }
-
-    private static readonly List<Component> _rowControls = new();
-
     private static FocusSpot Spot(Element e)
     {
         var cam = e.Camera;
@@ -456,42 +401,6 @@ public sealed class FocusNavigator : Behaviour
         if (e.Collider is { } c2) return new Vector2(c2.Size.X * MathF.Abs(s.X), c2.Size.Y * MathF.Abs(s.Y));
         if (e.BoxCollider is { } c3) return new Vector2(c3.Size.X * MathF.Abs(s.X), c3.Size.Y * MathF.Abs(s.Y));
         return Vector2.Zero;
-    }
-
-    // ---- the ring -------------------------------------------------------------------------------
-
-    protected override void LateUpdate()
-    {
-        bool show = _ringShown && _focus != null && !_focus.IsDestroyed && _focus.SceneObject.ActiveInHierarchy;
-        var ring = show ? Ring() : _ring;
-        if (ring == null) return;
-        if (ring.SceneObject.ActiveSelf != show) ring.SceneObject.SetActive(show);
-        if (!show) return;
-        var f = _focus!;
-        var obj = ring.SceneObject;
-        if (obj.Layer != f.SceneObject.Layer) obj.Layer = f.SceneObject.Layer;
-        var p = f.Transform.Position;
-        ring.Transform.Position = new Vector3(p.X, p.Y, p.Z - 0.2f);
-        var size = WorldSize(f) * 100f + new Vector2(RingPadding * 2f);
-        if (size != _ringDimensions)
-        {
-            _ringDimensions = size;
-            ring.Dimensions = size;
-        }
-    }
-
-    private SlicedSprite? Ring()
-    {
-        if (_ring is { IsDestroyed: false }) return _ring;
-        var collection = SpriteCollections.Get(RingCollection);
-        if (collection == null || !collection.Contains(RingSprite)) return null;
-        var obj = new SceneObject("FocusRing");
-        obj.Transform.SetParent(Transform, keepWorld: false);
-        _ring = obj.AddComponent<SlicedSprite>();
-        _ring.SetSprite(collection, RingSprite);
-        _ring.SortingOrder = 1000;
-        _ringDimensions = default;
-        return _ring;
     }
 
     internal static void Reset()
