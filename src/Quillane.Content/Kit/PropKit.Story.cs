@@ -141,6 +141,7 @@ public static partial class PropKit
         b.Part(r, "Ball", P.Sphere, new(0f, 0f, 0f), new(0.34f, 0.34f, 0.34f), c);
         b.Part(r, "Seam", P.Cylinder, new(0f, 0f, 0f), new(0.35f, 0.04f, 0.35f), Gold, new(30f, 0f, 20f));
         b.Part(r, "Seam2", P.Cylinder, new(0f, 0f, 0f), new(0.35f, 0.04f, 0.35f), Hex("#2F8CFF"), new(-40f, 0f, -30f));
+        b.BlobShadow(r, 0.4f, 0.4f, moves: true);
     }
 
     // ---- Standing beside a target -----------------------------------------------------------
