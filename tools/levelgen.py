@@ -428,7 +428,7 @@ STORY = {
     'Sandy':         dict(kind='Pup', color='#E8C27A', beside=[('DigHole', 0.9, 0.6, None)]),
     'Snow queen':    dict(look='SnowQueen', beside=[('Lantern', 1.5, 0.9, None), ('Lantern', -1.5, 0.9, None)]),
     'Husky':         dict(kind='Husky', beside=[('SnowPile', 1.2, 0.9, None), ('Sled', -1.3, 1.0, None)]),
-    'Skater':        dict(look='Skater', run=True, beside=[('Snowman', 1.6, 1.4, None), ('Snowman', -1.6, 1.6, None)]),
+    'Skater':        dict(look='Skater', run='Skate', beside=[('Snowman', 1.6, 1.4, None), ('Snowman', -1.6, 1.6, None)]),
     'Caroler':       dict(look='Caroler', beside=[('Lantern', 1.2, 0.8, '#FFD23F')], crowd=[('Kid', -1.1, 1.4, 'Wave')]),
     'Champion':      dict(look='Champion', run=True, beside=[('Podium', 0, 2.0, None), ('Pennants', 0, 3.0, None)]),
 }
@@ -445,12 +445,13 @@ def story_props(i, plan, record, actors, tracks, sight, duration):
     if 'kind' in story: target['Kind'] = story['kind']
     if 'color' in story: target['Color'] = story['color']
     moves = tracks[0]['clips']
-    # Runners run: their stretches of walking play the run cycle.
+    # Runners run (or skate): their stretches of walking play that cycle instead.
     if story.get('run'):
+        cycle = story['run'] if isinstance(story['run'], str) else 'Run'
         for track in tracks:
             if track['type'] == 'animationState' and track['binding'] == name:
                 for clip in track['clips']:
-                    if clip['state'] == 'Walk': clip['state'] = 'Run'
+                    if clip['state'] == 'Walk': clip['state'] = cycle
     # What the target carries starts at its opening pose and is then parented to it.
     pos0, yaw0 = moves[0]['position'][0]['value'], moves[0]['rotation'][0]['euler'][1]
     ca, sa = math.cos(math.radians(yaw0)), math.sin(math.radians(yaw0))

@@ -70,6 +70,7 @@ public sealed class CharacterKitTests : IDisposable
     [InlineData("Walk", true)]
     [InlineData("Wave", true)]
     [InlineData("Dance", true)]
+    [InlineData("Skate", true)]
     [InlineData("Run", false)]
     [InlineData("Hop", false)]
     [InlineData("Jump", false)]
@@ -128,6 +129,7 @@ public sealed class CharacterKitTests : IDisposable
         "Dance" => CharacterPoses.Dance,
         "Run" => CharacterPoses.Run,
         "Hop" => CharacterPoses.Hop,
+        "Skate" => CharacterPoses.Skate,
         _ => CharacterPoses.Jump,
     };
 

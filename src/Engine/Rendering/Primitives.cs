@@ -70,10 +70,15 @@ public static class Primitives
         b.Quad(v0, v1, v2, v3);
     }
 
-    public static Mesh Sphere()
+    public static Mesh Sphere() => Sphere(Segments, Rings);
+
+    /// <summary>A sphere with <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole: fewer for small, many-times-drawn parts.</summary>
+    public static Mesh Sphere(int segments, int rings)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
         var b = new MeshBuilder();
-        b.Surface(Segments, Rings, (u, v) =>
+        b.Surface(segments, rings, (u, v) =>
         {
             var n = SpherePoint(u * MathF.Tau, (v - 0.5f) * MathF.PI);
             return (n * 0.5f, n);
@@ -95,13 +100,18 @@ public static class Primitives
         return b.Build("Cylinder");
     }
 
-    public static Mesh Capsule()
+    public static Mesh Capsule() => Capsule(Segments, 20);
+
+    /// <summary>A capsule with <paramref name="segments"/> around and <paramref name="rows"/> from end to end (a multiple of 4).</summary>
+    public static Mesh Capsule(int segments, int rows)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        if (rows < 4 || rows % 4 != 0) throw new ArgumentOutOfRangeException(nameof(rows), "A capsule needs a multiple of 4 rows, so ring boundaries fall on its seams.");
         var b = new MeshBuilder();
         const float r = 0.5f, half = 0.5f; // hemispheres centred 0.5 m above and below the middle
         // v runs over the lower cap (0..0.25), the side (0.25..0.75) and the upper cap (0.75..1);
-        // 20 rows put ring boundaries exactly on both seams.
-        b.Surface(Segments, 20, (u, v) =>
+        // a multiple of 4 rows puts ring boundaries exactly on both seams.
+        b.Surface(segments, rows, (u, v) =>
         {
             float a = u * MathF.Tau;
             if (v <= 0.25f)

@@ -36,7 +36,7 @@ public static class CharacterBody
     public static readonly Vector3 HeadSize = new(0.56f, 0.54f, 0.5f);
 
     // One builder for every character: meshes and materials are shared by colour.
-    private static readonly PropBuilder _b = new();
+    private static readonly PropBuilder _b = new(lowPoly: true);
 
     private static readonly Color Ink = PropKit.Hex("#1F2A44");
     private static readonly Color Shine = PropKit.Hex("#FFFFFF");

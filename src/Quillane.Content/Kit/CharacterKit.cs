@@ -8,7 +8,7 @@ namespace Quillane.Content.Kit;
 /// <summary>
 /// Characters on the one rig, in the kit's chunky body: the six skins of the store, the
 /// passers-by and the people the levels are about, each with the states the level sequences play
-/// ("Idle", "Walk", "Run", "Hop", "Throw", "Wave", "Jump", "Dance").
+/// ("Idle", "Walk", "Run", "Skate", "Hop", "Throw", "Wave", "Jump", "Dance").
 /// </summary>
 public static class CharacterKit
 {
@@ -71,6 +71,7 @@ public static class CharacterKit
     public const string Dance = "Dance";
     public const string Run = "Run";
     public const string Hop = "Hop";
+    public const string Skate = "Skate";
 
     /// <summary>The outfit of <paramref name="look"/>, or the plain walker's for a name the kit does not know.</summary>
     public static Outfit OutfitOf(string look) => _looks.TryGetValue(look, out var o) ? o : _looks["Walker"];
@@ -115,6 +116,7 @@ public static class CharacterKit
         animator.AddState(new AnimationState(Jump, 1f, loop: true, CharacterPoses.Jump));
         animator.AddState(new AnimationState(Run, 0.62f, loop: true, CharacterPoses.Run));
         animator.AddState(new AnimationState(Hop, 0.6f, loop: true, CharacterPoses.Hop));
+        animator.AddState(new AnimationState(Skate, 1.6f, loop: true, CharacterPoses.Skate));
         animator.AddState(new AnimationState(Dance, 1.2f, loop: true, CharacterPoses.Dance));
     }
 }

@@ -76,6 +76,29 @@ public static class CharacterPoses
         pose.HipsOffset = new Vector3(0f, 0.07f * MathF.Abs(MathF.Sin(a)) - 0.04f, 0f);
     }
 
+    /// <summary>
+    /// Skating: a push to one side and a long glide on the other foot, body low and leaning into
+    /// the push, the arms swinging wide against it; two pushes per cycle, one with each foot.
+    /// </summary>
+    public static void Skate(float t, Pose pose)
+    {
+        float a = t * MathF.Tau;
+        float s = MathF.Sin(a);
+        // The pushing leg goes out and back; the gliding one stays under the body, knee bent.
+        float pushRight = MathF.Max(0f, s), pushLeft = MathF.Max(0f, -s);
+        pose.Set(HumanBone.Spine, 22f, 10f * s, -6f * s);
+        pose.Set(HumanBone.Head, -16f, -8f * s, 5f * s);
+        pose.Set(HumanBone.UpperLegRight, -25f + 40f * pushRight, 0f, 25f * pushRight);
+        pose.Set(HumanBone.UpperLegLeft, -25f + 40f * pushLeft, 0f, -25f * pushLeft);
+        pose.Set(HumanBone.LowerLegRight, 40f - 30f * pushRight, 0f, 0f);
+        pose.Set(HumanBone.LowerLegLeft, 40f - 30f * pushLeft, 0f, 0f);
+        pose.Set(HumanBone.UpperArmRight, 35f * s, 0f, 20f + 35f * pushLeft);
+        pose.Set(HumanBone.UpperArmLeft, -35f * s, 0f, -20f - 35f * pushRight);
+        pose.Set(HumanBone.ForearmRight, -20f, 0f, 0f);
+        pose.Set(HumanBone.ForearmLeft, -20f, 0f, 0f);
+        pose.HipsOffset = new Vector3(0.06f * s, -0.05f, 0f);
+    }
+
     /// <summary>A happy two-footed hop: dip, spring up with the arms out, land soft.</summary>
     public static void Hop(float t, Pose pose)
     {

@@ -22,12 +22,26 @@ public sealed class PropBuilder
     /// </summary>
     public const float ShadowHeight = 0.06f;
 
+    private readonly bool _lowPoly;
+
+    /// <param name="lowPoly">
+    /// Coarser spheres and capsules: for figures made of dozens of small rounded parts (people,
+    /// animals), where the full ones would cost many times the triangles and show nothing more.
+    /// </param>
+    public PropBuilder(bool lowPoly = false) => _lowPoly = lowPoly;
+
     private static Mesh? _disc;
     private static Material? _shadow;
 
     public Mesh MeshOf(PrimitiveType type)
     {
-        if (!_meshes.TryGetValue(type, out var mesh)) _meshes[type] = mesh = Primitives.Create(type);
+        if (!_meshes.TryGetValue(type, out var mesh))
+            _meshes[type] = mesh = (_lowPoly, type) switch
+            {
+                (true, PrimitiveType.Sphere) => Primitives.Sphere(12, 8),
+                (true, PrimitiveType.Capsule) => Primitives.Capsule(12, 12),
+                _ => Primitives.Create(type),
+            };
         return mesh;
     }
 

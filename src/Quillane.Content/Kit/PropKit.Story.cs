@@ -17,6 +17,9 @@ public static partial class PropKit
 
     // ---- Animals ---------------------------------------------------------------------------
 
+    // Animals share one builder of coarse rounded parts, as the people do.
+    private static readonly PropBuilder _animals = new(lowPoly: true);
+
     private readonly record struct DogShape(float Size, Color Coat, Color Belly, Color Ear, bool PointyEars, bool CurlyTail);
 
     private static void Dog(PropBuilder b, SceneObject r, Color c) => BuildDog(b, r, new DogShape(1f, c, Hex("#FFF1DC"), c * 0.75f, false, false));
@@ -36,8 +39,9 @@ public static partial class PropKit
     // A round, big-headed dog standing on four short legs, facing +Z: about 0.85 m to the top of
     // its head and 0.9 m long, eyes with a glint, a dark nose, a tongue out, ears and a tail that
     // the gait swings. Returns the head, for hats.
-    private static SceneObject BuildDog(PropBuilder b, SceneObject r, DogShape d)
+    private static SceneObject BuildDog(PropBuilder scene, SceneObject r, DogShape d)
     {
+        var b = _animals;
         float k = d.Size;
         var body = Pivot(r, "Body", new(0f, 0f, 0f));
         body.Transform.LocalScale = new Vector3(k);
@@ -81,8 +85,9 @@ public static partial class PropKit
 
     // A plump little bird: round body and head, eyes, a beak, a tail, and wings on pivots that
     // the flap beats.
-    private static void Bird(PropBuilder b, SceneObject r, Color c)
+    private static void Bird(PropBuilder scene, SceneObject r, Color c)
     {
+        var b = _animals;
         b.Part(r, "Body", P.Sphere, new(0f, 0f, 0f), new(0.32f, 0.28f, 0.42f), c);
         b.Part(r, "Breast", P.Sphere, new(0f, -0.04f, 0.06f), new(0.24f, 0.2f, 0.28f), Hex("#FFF1DC"));
         b.Part(r, "Skull", P.Sphere, new(0f, 0.12f, 0.17f), new(0.22f, 0.22f, 0.22f), c);
@@ -141,6 +146,7 @@ public static partial class PropKit
         b.Part(r, "Ball", P.Sphere, new(0f, 0f, 0f), new(0.34f, 0.34f, 0.34f), c);
         b.Part(r, "Seam", P.Cylinder, new(0f, 0f, 0f), new(0.35f, 0.04f, 0.35f), Gold, new(30f, 0f, 20f));
         b.Part(r, "Seam2", P.Cylinder, new(0f, 0f, 0f), new(0.35f, 0.04f, 0.35f), Hex("#2F8CFF"), new(-40f, 0f, -30f));
+        b.BlobShadow(r, 0.4f, 0.4f, moves: true);
     }
 
     // ---- Standing beside a target -----------------------------------------------------------
