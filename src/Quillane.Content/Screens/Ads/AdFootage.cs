@@ -35,6 +35,9 @@ public sealed class AdFootage : Behaviour, IAdFootage
 
     public Texture? Frame => _target;
 
+    /// <summary>The camera that films the miniature (made on the first frame played).</summary>
+    public Camera? Camera => _camera;
+
     public static void Register() => Resources.RegisterPrefab(LocalAdsScreen.FootagePath, static () =>
     {
         var root = new SceneObject("AdFootage");
