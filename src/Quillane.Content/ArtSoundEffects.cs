@@ -15,8 +15,12 @@ internal static class ArtSoundEffects
     private static readonly Instrument Brass = new() { Wave = Waveform.Saw, Envelope = new Envelope(0.015f, 0.12f, 0.6f, 0.12f), Volume = 0.3f, LowPass = 2600f };
     private static readonly Instrument Soft = new() { Wave = Waveform.Triangle, Envelope = new Envelope(0.02f, 0.2f, 0.55f, 0.25f), Volume = 0.5f, LowPass = 2000f };
 
-    public static SynthRecipe DefaultClick() => new SynthRecipe("DefaultClick") { Length = 0.045 }
-        .Note(Blip, "E6", 0, 0.02).Tone(Tick, 1000, 0, 0.004);
+    // The plain click decays more slowly than the blips of the two-note clicks, so on its own it
+    // still lasts about 40 ms and sounds as a click, not a tick.
+    private static readonly Instrument ClickBlip = Blip with { Envelope = new Envelope(0.001f, 0.05f, 0f, 0.008f) };
+
+    public static SynthRecipe DefaultClick() => new SynthRecipe("DefaultClick") { Length = 0.055 }
+        .Note(ClickBlip, "E6", 0, 0.045).Tone(Tick, 1000, 0, 0.004);
 
     public static SynthRecipe ClickStart() => new SynthRecipe("ClickStart") { Length = 0.06 }
         .Note(Blip, "C6", 0, 0.015).Note(Blip, "G6", 0.025, 0.02).Tone(Tick, 1000, 0, 0.004);
@@ -38,9 +42,20 @@ internal static class ArtSoundEffects
             .Note(glide, rising ? "G4" : "G5", 0, rising ? 0.18 : 0.14);
     }
 
-    public static SynthRecipe CoinAdded() => new SynthRecipe("CoinAdded")
-        .Note(Bell, "B5", 0, 0.06).Note(BellEdge, "B5", 0, 0.06)
-        .Note(Bell, "E6", 0.07, 0.25).Note(BellEdge, "E6", 0.07, 0.25);
+    // One credit sends a handful of coins into the counter, and the clip plays once for them:
+    // a run of high dings, each a step above the last, as the coins land one after another.
+    public static SynthRecipe CoinAdded()
+    {
+        var r = new SynthRecipe("CoinAdded");
+        string[] dings = ["B5", "E6", "G#6", "B6", "E7"];
+        for (int i = 0; i < dings.Length; i++)
+        {
+            bool last = i == dings.Length - 1;
+            float level = 0.5f + 0.06f * i;
+            r.Note(Bell, dings[i], i * 0.065, last ? 0.25 : 0.07, level).Note(BellEdge, dings[i], i * 0.065, last ? 0.25 : 0.07, level);
+        }
+        return r;
+    }
 
     public static SynthRecipe CoinSpent() => new SynthRecipe("CoinSpent")
         .Note(Bell, "E6", 0, 0.06).Note(BellEdge, "E6", 0, 0.06)

@@ -39,6 +39,43 @@ public class ScreenOptionWindowTests
         AssertNoOtherErrors(log);
     }
 
+    [Theory]
+    [InlineData("settings", 540, 960)]
+    [InlineData("skins", 540, 960)]
+    [InlineData("settings", 1920, 1080)]
+    public void TheHouseBehindTheMainPageStaysDrawnBehindItsPopups(string popup, int width, int height)
+    {
+        string size = $"{width}x{height}";
+        var (page, _) = Shoot("--screen", "main", "--size", size);
+        var (over, log) = Shoot("--screen", popup, "--size", size);
+        Assert.Equal((width, height), (over.Width, over.Height));
+
+        // Beside the panel, every pixel of the house's view shows through the popup's dim: the
+        // same picture as behind the page, darker by the same factor everywhere. Were the house
+        // (its scene or its camera) gone, the lawn, trees and sky would give way to a flat clear.
+        int strip = Math.Max(4, width / 60), seen = 0, kept = 0;
+        var ratios = new List<double>();
+        for (int y = height / 5; y < height * 9 / 10; y += height / 40)
+        foreach (int x in new[] { strip / 2, width - 1 - strip / 2 })
+        {
+            var a = page.GetPixel(x, height - 1 - y);
+            var b = over.GetPixel(x, height - 1 - y);
+            double la = a.R + a.G + a.B, lb = b.R + b.G + b.B;
+            if (la < 0.3) continue;
+            seen++;
+            double ratio = lb / la;
+            ratios.Add(ratio);
+            // Dimmed, not replaced: the colour keeps its hue (the lawn stays greener than red).
+            bool sameHue = Math.Abs(b.G * a.R - b.R * a.G) < 0.08 && Math.Abs(b.G * a.B - b.B * a.G) < 0.08;
+            if (ratio is > 0.25 and < 0.7 && sameHue) kept++;
+        }
+        Assert.True(seen >= 40, $"{seen} samples");
+        Assert.True(kept >= seen * 9 / 10, $"{kept} of {seen} pixels beside the {popup} panel are the house dimmed; ratios {string.Join(" ", ratios.Select(r => r.ToString("0.00")))}");
+        ratios.Sort();
+        Assert.True(ratios[^1] - ratios[0] < 0.2, $"the dim is uneven: {ratios[0]:0.00} to {ratios[^1]:0.00}");
+        AssertNoOtherErrors(log);
+    }
+
     [Fact]
     public void TheAnalyticsDebugLogDrawsItsDarkAreaAndWhiteLinesAtTheTop()
     {

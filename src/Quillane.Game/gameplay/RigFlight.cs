@@ -64,8 +64,8 @@ public static class RigFlight
     /// <summary>
     /// The points the rig flies through from <paramref name="start"/> (not included) to
     /// <paramref name="end"/> (the last one): the waypoint curve of <see cref="Path"/> when it
-    /// keeps <paramref name="clearance"/> from every body, otherwise that curve pushed up over or
-    /// sideways round the bodies, whichever clear detour is shortest. Near its ends a flight
+    /// keeps <paramref name="clearance"/> from every body, otherwise a detour over the bodies or,
+    /// when that cannot keep clear, the shorter one round a side. Near its ends a flight
     /// need not be farther from a body than the end itself is. Returns the number of points
     /// written to <paramref name="points"/> (at least <see cref="MaxPoints"/> long).
     /// </summary>

@@ -102,10 +102,25 @@ internal sealed class TourScript
         if (!ShootAndDismiss(picture: false)) return;
         if (!Shot(pictures ? "failed" : null, () => PopupOpened<LevelFailedPopup>() && TourPlayer.Reaches(BasePopup.Get<LevelFailedPopup>()!.SkipLevelButton), ScreenFrames, settle: 30))
             return;
+        // Only the pictured skip plays the whole film; the others are short, so the tour keeps
+        // its pace on the way to the chest.
+        float videoSeconds = LocalAdsSdk.VideoSeconds;
+        if (!pictures) LocalAdsSdk.VideoSeconds = SkipVideoSeconds;
+        try { WatchSkipVideo(pictures); }
+        finally { LocalAdsSdk.VideoSeconds = videoSeconds; }
+    }
+
+    private const float SkipVideoSeconds = 3f;
+
+    private void WatchSkipVideo(bool pictures)
+    {
         if (!Tap("the failed popup's skip button", BasePopup.Get<LevelFailedPopup>()!.SkipLevelButton)) return;
-        float shownAfter = LocalAdsSdk.VideoSeconds - 2f;
-        Shot(pictures ? "video" : null, () => LocalAdsSdk.Screen is { IsPlayingVideo: true } screen && screen.TimeLeft <= shownAfter, ScreenFrames, settle: 0);
-        if (!_player.RunUntil(() => MainPageSettled, ScreenFrames)) Note("no main page after the skipped level");
+        // The picture is taken a little past the film's middle, with the dancer framed; the
+        // video is then watched to its end before the main page comes back.
+        float shownAfter = LocalAdsSdk.VideoSeconds * 0.55f;
+        int videoFrames = (int)MathF.Ceiling((LocalAdsSdk.VideoSeconds + LocalAdsSdk.EndCardSeconds) * 60f);
+        Shot(pictures ? "video" : null, () => LocalAdsSdk.Screen is { IsPlayingVideo: true } screen && screen.TimeLeft <= shownAfter, ScreenFrames + videoFrames, settle: 0);
+        if (!_player.RunUntil(() => MainPageSettled, ScreenFrames + videoFrames)) Note("no main page after the skipped level");
     }
 
     private void PlayToChest()

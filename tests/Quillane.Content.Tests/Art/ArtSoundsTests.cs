@@ -47,6 +47,68 @@ public sealed class ArtSoundsTests : ArtFixture
     }
 
     [Theory]
+    [InlineData("DefaultClick")]
+    [InlineData("ClickStart")]
+    [InlineData("ClickBack")]
+    public void AClickSoundsForThirtyToSixtyMilliseconds(string name)
+    {
+        // What is heard: from the first to the last sample within 26 dB of the peak. A clip may
+        // be longer than its sound, so its length alone says nothing about it.
+        var clip = Clip(name);
+        var (first, last) = AudibleSpan(clip, 0.05f);
+        double heard = (last - first) / (double)clip.SampleRate;
+        Assert.InRange(heard, 0.03, 0.06);
+    }
+
+    [Fact]
+    public void TheCoinDingsRiseOneAfterAnother()
+    {
+        // The pitch, read from the zero crossings of 10 ms windows while the clip is loud, holds
+        // on a series of notes (two windows in a row agreeing; a window across a change of note
+        // reads between them and is left out), each higher than the last.
+        var clip = Clip("CoinAdded");
+        var (first, last) = AudibleSpan(clip, 0.1f);
+        int window = clip.SampleRate / 100;
+        var steps = new List<double>();
+        double before = -1;
+        for (int at = first; at + window <= last; at += window)
+        {
+            var w = Mono(clip.Samples, clip.Channels, at, window);
+            int crossings = 0;
+            for (int i = 1; i < w.Length; i++) if ((w[i - 1] < 0) != (w[i] < 0)) crossings++;
+            double hz = crossings / 2.0 * 100.0;
+            bool holds = before > 0 && Math.Abs(hz - before) <= before * 0.06;
+            if (holds && (steps.Count == 0 || Math.Abs(hz - steps[^1]) > steps[^1] * 0.08)) steps.Add(hz);
+            before = hz;
+        }
+        Assert.True(steps.Count >= 3, $"pitches {string.Join(", ", steps)}");
+        for (int i = 1; i < steps.Count; i++)
+            Assert.True(steps[i] > steps[i - 1], $"pitches {string.Join(", ", steps)} fall at step {i}");
+    }
+
+    private static (int First, int Last) AudibleSpan(AudioClip clip, float share)
+    {
+        var s = clip.Samples;
+        float threshold = clip.Peak() * share;
+        int first = -1, last = -1;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (MathF.Abs(s[i]) < threshold) continue;
+            if (first < 0) first = i;
+            last = i;
+        }
+        return (first / clip.Channels, last / clip.Channels);
+    }
+
+    private static float[] Mono(ReadOnlySpan<float> s, int channels, int start, int frames)
+    {
+        frames = Math.Max(0, Math.Min(frames, s.Length / channels - start));
+        var mono = new float[frames];
+        for (int i = 0; i < frames; i++) mono[i] = s[(start + i) * channels];
+        return mono;
+    }
+
+    [Theory]
     [InlineData("MainTheme_v1")]
     [InlineData("CityMusic")]
     public void AMusicLoopsEndMeetsItsStartWithoutAClick(string name)

@@ -30,10 +30,12 @@ public sealed class AdFootage : Behaviour, IAdFootage
     private Camera? _camera;
     private RenderTexture? _target;
     private (int X, int Y) _targetSize;
-    private Animator? _dancer, _kid;
     private bool _built;
 
     public Texture? Frame => _target;
+
+    /// <summary>The camera that films the miniature (made on the first frame played).</summary>
+    public Camera? Camera => _camera;
 
     public static void Register() => Resources.RegisterPrefab(LocalAdsScreen.FootagePath, static () =>
     {
@@ -154,8 +156,8 @@ public sealed class AdFootage : Behaviour, IAdFootage
             Put("Balloon", new Vector3(x, y, z), color: c);
         Put("Kite", new Vector3(-2.6f, 6.2f, 0.5f), 20f, "#FF6FA8");
 
-        _dancer = Character(world, "Dancer", "Star", DancerSpot, 200f, CharacterKit.Dance);
-        _kid = Character(world, "Kid", "Kid", new Vector3(-1.2f, 0f, 4.4f), 160f, CharacterKit.Wave);
+        Character(world, "Dancer", "Star", DancerSpot, 200f, CharacterKit.Dance);
+        Character(world, "Kid", "Kid", new Vector3(-1.2f, 0f, 4.4f), 160f, CharacterKit.Wave);
 
         var eye = new SceneObject("FootageCamera");
         eye.Transform.SetParent(Transform, keepWorld: false);
@@ -171,15 +173,13 @@ public sealed class AdFootage : Behaviour, IAdFootage
         SetLayer(world.Transform, layer);
     }
 
-    private static Animator? Character(SceneObject world, string name, string look, Vector3 at, float yaw, string state)
+    private static void Character(SceneObject world, string name, string look, Vector3 at, float yaw, string state)
     {
         var character = CharacterKit.Create(name, look);
         character.Transform.SetParent(world.Transform, keepWorld: false);
         character.Transform.LocalPosition = at;
         character.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        var animator = character.GetComponent<Animator>();
-        animator?.Play(state, 0f);
-        return animator;
+        character.GetComponent<Animator>()?.Play(state, 0f);
     }
 
     private static void SetLayer(Transform t, int layer)

@@ -43,8 +43,11 @@ public static class LocalAdsSdk
     /// <summary>Seconds a stalled video waits before it finally starts.</summary>
     public static float StallSeconds { get; set; } = 7f;
 
+    /// <summary>Length of the rewarded video as shipped: a short advert's, long enough for its film.</summary>
+    public const float DefaultVideoSeconds = 20f;
+
     /// <summary>Length of a rewarded video in seconds.</summary>
-    public static float VideoSeconds { get; set; } = 20f;
+    public static float VideoSeconds { get; set; } = DefaultVideoSeconds;
 
     /// <summary>Seconds the end card of a watched video stays before the video closes itself.</summary>
     public static float EndCardSeconds { get; set; } = 1f;
@@ -223,7 +226,7 @@ public static class LocalAdsSdk
         FlakyStallRate = 0.35;
         LoadDelay = 0.3f;
         StallSeconds = 7f;
-        VideoSeconds = 20f;
+        VideoSeconds = DefaultVideoSeconds;
         EndCardSeconds = 1f;
         InterstitialSeconds = 2f;
     }
