@@ -30,12 +30,12 @@ public sealed class WindowStartFailureTests : IDisposable
             using var compositor = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             compositor.Bind(new UnixDomainSocketEndPoint(Path.Combine(runtime, "wayland-test")));
             compositor.Listen(8);
-            run = AppRun.Run(args, needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true,
+            run = AppRun.Game(args, needsDisplay: false, TimeSpan.FromSeconds(60), clearDisplay: true,
                 environment: new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "wayland-test", ["XDG_RUNTIME_DIR"] = runtime });
         }
         else
         {
-            run = AppRun.Run(args, needsDisplay: true, TimeSpan.FromSeconds(60),
+            run = AppRun.Game(args, needsDisplay: true, TimeSpan.FromSeconds(60),
                 environment: new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
         }
         Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}:\n{run.Output}");

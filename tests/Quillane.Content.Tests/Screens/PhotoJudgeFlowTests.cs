@@ -33,12 +33,22 @@ public sealed class PhotoJudgeFlowTests : GameplayScreenFixture
                 TurnByDrag(40f);
                 break;
             case Shot.HalfCut:
-                // The middle of the target's box a degree past the side edge of the photo: more of it out than in.
+                // The middle of the target's box past the side edge of the photo by a fifth of the
+                // box's width as the lens sees it: about a third of it in, more of it out than in.
+                // A hand corrects its drag by what it sees, so the strokes go on until it is there.
                 float half = MathF.Atan(TargetSightMeter.PhotoHalfTangent(vcam.FieldOfView, Screen.Width, Screen.Height)) * 180f / MathF.PI;
-                var box = TargetSightMeter.TargetBounds(TargetAngleCalculator.GetTarget(0)!);
-                float boxYaw = PhotoScoreCalculator.IdealEuler(vcam.Transform.Position, box.Center).Y;
-                float viewYaw = MathUtil.ToEuler(vcam.Transform.Rotation).Y;
-                TurnByDrag(half + 1f - MathUtil.Wrap180(boxYaw - viewYaw));
+                for (int stroke = 0; stroke < 6; stroke++)
+                {
+                    var box = TargetSightMeter.TargetBounds(TargetAngleCalculator.GetTarget(0)!);
+                    var flat = box.Center - vcam.Transform.Position;
+                    flat.Y = 0f;
+                    float width = 2f * MathF.Atan(MathF.Max(box.Extents.X, box.Extents.Z) / flat.Length()) * 180f / MathF.PI;
+                    float boxYaw = PhotoScoreCalculator.IdealEuler(vcam.Transform.Position, box.Center).Y;
+                    float viewYaw = MathUtil.ToEuler(vcam.Transform.Rotation).Y;
+                    float still = half + 0.2f * width - MathUtil.Wrap180(boxYaw - viewYaw);
+                    if (MathF.Abs(still) < 0.05f * width) break;
+                    TurnByDrag(still);
+                }
                 break;
             case Shot.BehindAProp:
                 // A beach hut set down on the line of sight, three metres in front of the lens.
