@@ -9,6 +9,8 @@ internal static class Program
           level      one level attempt headless: start-up, level load, scored frames; 100 whole
                      attempts; then the heaviest level in a window: load time, frame p50/p95;
                      one attempt in the window at 540x960 with the blur on: frame p50/p95
+                     level --attempts N: only N headless attempts, with resident memory and
+                     managed heap at the start and every 1,000 attempts
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
@@ -24,6 +26,8 @@ internal static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "render": return RenderBench.Run(args[1..]);
+            // With --attempts the run is the long headless one that watches memory; the window parts are left out.
+            case "level" when args.Contains("--attempts"): LevelAttemptBench.Run(args); return 0;
             case "level": LevelBench.Run(args); LevelAttemptBench.Run(args); return LevelWindowBench.Run() | LevelAttemptWindowBench.Run();
             case "services": ServicesBench.Run(args); return 0;
             case "text": TextBench.Run(args); return 0;

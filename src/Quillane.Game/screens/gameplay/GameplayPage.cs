@@ -110,6 +110,8 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
         }
         HideCameraFrame();
         PalaroidPhoto?.HideImmediately();
+        // The level is left: its photos live on only as files.
+        LevelResultCalculator.ReleasePhotos();
         MoveTo(this, 1000, 1000);
         CompleteAnimationClose();
     }
@@ -196,6 +198,8 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage
         if (PalaroidPhoto == null) { done(); return; }
         PalaroidPhoto.MakeAnim(photo, fillWidth, done);
     }
+
+    int IGameplayPage.PhotoCardLikes => PalaroidPhoto?.LikeTarget ?? 0;
 
     void IGameplayPage.Flash() => global::Flash.Show().OnComplete(global::Flash.Hide);
 

@@ -140,6 +140,7 @@ public sealed class PalaroidPhoto : Behaviour
             var done = _hided;
             _hided = null;
             SceneObject.SetActive(false);
+            TargetTexture?.SetTexture(null);
             done?.Invoke();
         });
     }
@@ -150,5 +151,6 @@ public sealed class PalaroidPhoto : Behaviour
         Tween.KillTarget(this);
         _hided = null;
         SceneObject.SetActive(false);
+        TargetTexture?.SetTexture(null);
     }
 }
