@@ -101,10 +101,12 @@ public static class LevelAttemptBench
         PhotoAlbum.Flush(TimeSpan.FromSeconds(60));
         try { Directory.Delete(Path.Combine(dataDir, PhotoAlbum.FolderName), recursive: true); }
         catch (IOException) { }
-        GC.Collect();
+        // An aggressive full collection also gives the free parts of the heap back to the system,
+        // so the resident size reads what is held rather than what the collector kept in reserve.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         Console.WriteLine($"{attempts,8} {process.WorkingSet64 / 1048576.0,12:0.0} {heap / 1048576.0,14:0.0}");

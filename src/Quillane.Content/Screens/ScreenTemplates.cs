@@ -12,5 +12,6 @@ public static class ScreenTemplates
         Main.SplashSceneTemplate.Register();
         Main.CurrencyIndicatorTemplate.Register();
         Settings.SettingsPopupTemplate.Register();
+        Album.AlbumTemplates.Register();
     }
 }

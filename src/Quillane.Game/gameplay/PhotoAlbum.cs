@@ -73,6 +73,10 @@ public static class PhotoAlbum
         return Write(ThumbnailPath(photoPath), small, w, h);
     }
 
+    /// <summary>Writes an already shrunk thumbnail of the photo at <paramref name="photoPath"/>.</summary>
+    internal static bool SaveThumbnail(string photoPath, byte[] small, int width, int height) =>
+        Write(ThumbnailPath(photoPath), small, width, height);
+
     /// <summary>
     /// The image scaled down so its longer side is at most <paramref name="size"/>, each pixel the
     /// average of the pixels it covers (a plain pick would shimmer on the scenes' fine edges).

@@ -3,10 +3,12 @@ namespace Ostrel.UI;
 /// <summary>The game's base of its message boxes: instant open and close moves.</summary>
 public abstract class MessageBox : BaseMessageBox
 {
-    /// <summary>Start-up hook: the game authors no message box, so the table starts empty.</summary>
+    /// <summary>Start-up hook: the table holds the game's own message boxes (the album's yes/no question).</summary>
     public static void Initialization()
     {
         TypePath.Clear();
+        var confirm = ViewTypes.Find(typeof(MessageBox), "ConfirmMessageBox");
+        if (confirm != null) TypePath[confirm] = "UI/MessageBox/ConfirmMessageBox";
         ViewOpeners.MessageBox = t => Open(t);
         LayerManager.RegisterFamily(typeof(BaseMessageBox), () => LayerManager.MessageBox);
     }
