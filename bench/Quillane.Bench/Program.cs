@@ -19,6 +19,8 @@ internal static class Program
                      then frame p50/p95 and bytes per frame on the main page at two sizes;
                      then aiming in level 1 in the window at the same two sizes
           aim        aiming in level 1 headless: frame p50/p95 and bytes per frame of a held drag
+          album      the album headless over 0, 1 and 10,000 photos: open time, frame p50/p95
+                     and bytes per frame while the wheel runs the list, memory and thumbnails held
         """;
 
     private static int Main(string[] args)
@@ -37,6 +39,7 @@ internal static class Program
             case "game": return GameBench.Run();
             case GameBench.StartupCommand: return GameBench.RunStartup(args.Length > 1 ? args[1] : Path.GetTempPath());
             case "aim": return AimBench.Run();
+            case "album": AlbumBench.Run(args); return 0;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -21,9 +21,7 @@ public static class FolderOpener
         try
         {
             Directory.CreateDirectory(folder);
-            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            info.ArgumentList.Add(folder);
-            using var process = Process.Start(info);
+            using var process = Process.Start(StartInfo(folder));
             return process != null;
         }
         catch (Exception e) when (e is Win32Exception or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -31,6 +29,14 @@ public static class FolderOpener
             Log.Warning($"[Album] Cannot open the photos folder {folder}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>How the file manager is started for <paramref name="folder"/>.</summary>
+    public static ProcessStartInfo StartInfo(string folder)
+    {
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(folder);
+        return info;
     }
 
     internal static void Reset() => Handler = StartFileManager;
