@@ -18,6 +18,7 @@ public static class AlbumTemplates
 {
     public const string PopupPath = "UI/Popup/AlbumPopup";
     public const string RowPath = "UI/Recycler/AlbumRow";
+    public const string TitleRowPath = "UI/Recycler/AlbumTitleRow";
     public const string CellPath = "UI/Recycler/AlbumCell";
 
     // Depths from the panel: everything but the rows lies in front of the masks' plane, so the
@@ -35,6 +36,7 @@ public static class AlbumTemplates
     {
         Resources.RegisterPrefab(PopupPath, BuildPopup);
         Resources.RegisterPrefab(RowPath, BuildRow);
+        Resources.RegisterPrefab(TitleRowPath, BuildTitleRow);
         Resources.RegisterPrefab(CellPath, BuildCell);
         Resources.RegisterPrefab(ConfirmMessageBox.ResourcePath, BuildConfirm);
     }
@@ -117,8 +119,8 @@ public static class AlbumTemplates
     {
         var o = Child(root, "Viewer", new Vector3(0f, 0f, ViewerZ));
         var viewer = o.AddComponent<PhotoViewer>();
-        var dim = Sliced(o, ArtSprites.UI, "dim", new Vector2(60f, 60f), Color.White, ViewerOrder, "Dim");
-        dim.Alpha = 0.85f;
+        // Darker than a popup's dim: the photo is the only thing to look at.
+        var dim = Sliced(o, ArtSprites.UI, "fill", new Vector2(60f, 60f), Ink.WithAlpha(0.92f), ViewerOrder, "Dim");
         dim.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(60f, 60f);
         viewer._dim = dim;
 
@@ -145,13 +147,22 @@ public static class AlbumTemplates
     private static T Raise<T>(T button) where T : Component
     {
         foreach (var r in button.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)) r.SortingOrder += ViewerOrder + 2;
+        foreach (var t in button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)) t.SortingOrder = ViewerOrder + 20;
         return button;
     }
 
+    // A photo row is a bare object: its cells come from the recycler while it is in view.
     private static SceneObject BuildRow()
     {
         var o = new SceneObject("AlbumRow") { Layer = LayerHelper.Popup };
-        var row = o.AddComponent<AlbumRow>();
+        o.AddComponent<AlbumRow>();
+        return o;
+    }
+
+    private static SceneObject BuildTitleRow()
+    {
+        var o = new SceneObject("AlbumTitleRow") { Layer = LayerHelper.Popup };
+        var row = o.AddComponent<AlbumTitleRow>();
         row._title = Label(o, "", new Vector2(9f, 0.9f), RowTitleScale, Vector3.Zero, "Title");
         row._title.TextAnchor = TextAnchor.MiddleLeft;
         row._title.Color = Ink;

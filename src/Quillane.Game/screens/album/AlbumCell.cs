@@ -53,7 +53,7 @@ public sealed class AlbumCell : Element, IRecyclable
         }
         if (_stars != null)
         {
-            _stars.Boundary = new Vector2(cell, AlbumLayout.StarsLine);
+            _stars.Boundary = new Vector2(cell, AlbumLayout.StarsLine + 0.2f);
             _stars.Transform.LocalPosition = new Vector3(0f, -height * 0.5f + AlbumLayout.StarsLine * 0.5f, -0.02f);
             _stars.Value = StarsText(Photo.Name.Stars);
         }

@@ -203,10 +203,13 @@ public sealed class AlbumPopup : AnimatedPopup
         _screenH = Screen.Height;
         var extents = UiCamera?.ScreenExtents ?? new Rect(-5.4f, -9.6f, 10.8f, 19.2f);
         float width = MathF.Max(4f, extents.Width - 2f * AlbumLayout.Margin);
-        float height = MathF.Max(6f, extents.Height - 2f * AlbumLayout.Margin);
-        var centre = new Vector3(extents.X + extents.Width * 0.5f, extents.Y + extents.Height * 0.5f, 0f);
+        float height = MathF.Max(6f, extents.Height - 2f * AlbumLayout.Margin - AlbumLayout.CounterRoom);
+        var centre = new Vector3(extents.X + extents.Width * 0.5f, extents.Y + AlbumLayout.Margin + height * 0.5f, 0f);
         if (PopupContainer != null) PopupContainer.LocalPosition = new Vector3(centre.X, centre.Y, PopupContainer.LocalPosition.Z);
         if (FadeScreen is SlicedSprite dim) dim.Dimensions = new Vector2(extents.Width + 2f, extents.Height + 2f) * 100f;
+        // The dim and the viewer cover the whole window, about its centre, not the panel's.
+        var shift = new Vector3(extents.X + extents.Width * 0.5f, extents.Y + extents.Height * 0.5f, 0f) - centre;
+        if (_viewer != null) _viewer.Transform.LocalPosition = new Vector3(shift.X + centre.X, shift.Y + centre.Y, _viewer.Transform.LocalPosition.Z);
 
         if (_panel != null) _panel.Dimensions = new Vector2(width, height) * 100f;
         float top = height * 0.5f;
@@ -241,7 +244,9 @@ public sealed class AlbumPopup : AnimatedPopup
         if (_emptyText != null) Place(_emptyText, listX, listY);
         _viewer?.Fit(extents.Width, extents.Height);
 
-        var (columns, cell) = AlbumLayout.Columns(listWidth - 0.3f);
+        // A landscape window shows the same height in fewer pixels; the cells grow back towards their size in pixels.
+        float grow = MathF.Min(Quillane.UI.Page.Main.ShortSideScale.ScaleFor(_screenW, _screenH), 1.25f);
+        var (columns, cell) = AlbumLayout.Columns(listWidth - 0.3f, grow);
         if (force || columns != Columns || MathF.Abs(cell - CellSize) > 1e-3f || MathF.Abs(listWidth - _listWidth) > 1e-3f)
         {
             float at = force ? 0f : _list?.ContainerNormalizedPosition ?? 0f;
@@ -287,7 +292,7 @@ public sealed class AlbumPopup : AnimatedPopup
 
     private void AddRow(AlbumRowData data, float width)
     {
-        var row = Recycler.Get<AlbumRow>();
+        var row = data.IsHeader ? Recycler.Get<AlbumTitleRow>() : Recycler.Get<AlbumRow>();
         if (row == null || _list == null) return;
         row.ListView = _list;
         row.SetData(data, false);

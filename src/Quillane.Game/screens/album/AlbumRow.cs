@@ -5,10 +5,11 @@ using Ostrel.UI;
 namespace Quillane.UI.Album;
 
 /// <summary>
-/// A row of the album: a level's title, or a run of photo cells. A photo row holds no cells
-/// while it is parked out of the window; it takes them on its first frame in view.
+/// A row of the album: a level's title (with its label), or a run of photo cells. A photo row is
+/// a bare object that holds no cells while it is parked out of the window; it takes them on its
+/// first frame in view, so a long album costs little more than its row count.
 /// </summary>
-public sealed class AlbumRow : ListElement<AlbumRowData>, IReleasable
+public class AlbumRow : ListElement<AlbumRowData>, IReleasable
 {
     internal Text? _title;
 
@@ -31,10 +32,9 @@ public sealed class AlbumRow : ListElement<AlbumRowData>, IReleasable
         Size = new Vector2(width, height);
         if (_title != null)
         {
-            _title.SceneObject.SetActive(Data.IsHeader);
             _title.Boundary = new Vector2(width, AlbumLayout.HeaderRowHeight);
             _title.Transform.LocalPosition = new Vector3(0f, -0.05f, -0.05f);
-            if (Data.IsHeader) _title.Value = Data.Title;
+            _title.Value = Data.Title;
         }
     }
 

@@ -152,7 +152,8 @@ public sealed class PhotoViewer : Behaviour
 
     internal void Fit(float width, float height)
     {
-        float side = MathF.Max(1f, MathF.Min(width - 2.4f, height - 5.2f));
+        // Room for the arrows beside the photo and for the caption and buttons under it.
+        float side = MathF.Max(1f, MathF.Min(width - 3.4f, height - 7f));
         if (_dim != null) _dim.Dimensions = new Vector2(width + 2f, height + 2f) * 100f;
         if (_dim?.SceneObject.GetComponent<BoxCollider2D>() is { } block) block.Size = new Vector2(width + 2f, height + 2f);
         if (_photo != null)
@@ -160,11 +161,12 @@ public sealed class PhotoViewer : Behaviour
             _photo.BoxSize = side;
             _photo.Transform.LocalPosition = new Vector3(0f, 0.6f, -0.1f);
         }
-        float top = 0.6f + side * 0.5f, bottom = 0.6f - side * 0.5f;
-        float edge = MathF.Min(width * 0.5f - 0.9f, side * 0.5f + 1.1f);
+        float bottom = 0.6f - side * 0.5f;
+        float edge = MathF.Min(width * 0.5f - 0.8f, side * 0.5f + 0.85f);
         Place(_previousButton, -edge, 0.6f);
         Place(_nextButton, edge, 0.6f);
-        Place(_closeButton, width * 0.5f - 1.0f, height * 0.5f - 1.0f);
+        // Below the money counter, which stays over every popup.
+        Place(_closeButton, width * 0.5f - 1.0f, height * 0.5f - 2.4f);
         if (_info != null)
         {
             _info.Boundary = new Vector2(MathF.Min(width - 1f, 10f), 1.8f);
@@ -172,7 +174,6 @@ public sealed class PhotoViewer : Behaviour
         }
         Place(_openFolderButton, -1.6f, bottom - 2.9f);
         Place(_deleteButton, 1.6f, bottom - 2.9f);
-        _ = top;
     }
 
     private static void Place(Component? c, float x, float y)
