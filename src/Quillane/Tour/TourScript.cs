@@ -197,13 +197,6 @@ internal sealed class TourScript
             return;
         }
         var first = FirstCell(album()!);
-        if (first != null && TourPlayer.ScreenOf(first) is { } p)
-        {
-            var hits = CameraManager.Raycast(p).Controls;
-            var names = new List<string>();
-            for (int i = 0; i < hits.Count; i++) names.Add(hits[i].GetTransform()?.SceneObject.Name ?? "?");
-            Note($"DEBUG at {p} active {first.SceneObject.ActiveInHierarchy} hits {string.Join(",", names)}");
-        }
         if (!Tap("the album's first photo", first?.Button)) { Miss("album-photo"); return; }
         if (Shot("album-photo", () => album()!.Viewer is { IsShown: true, Image: not null }, ScreenFrames, settle: 20))
             Tap("the viewer's close button", album()!.Viewer!.CloseButton);
