@@ -28,9 +28,6 @@ public static class PhotoAlbum
     public static string ThumbnailPath(string photoPath) =>
         Path.Combine(Path.GetDirectoryName(photoPath) ?? "", ThumbnailFolderName, Path.GetFileName(photoPath));
 
-    /// <summary>Raised on the main thread's side when a photo is kept, with its final path (the file may still be being written).</summary>
-    public static event Action<string>? PhotoKept;
-
     /// <summary>Starts writing <paramref name="photo"/> and its thumbnail; returns the photo file's final path.</summary>
     public static string Keep(Texture2D photo, int levelNumber, int photoPointIndex, int stars, int likes = 0)
     {
@@ -43,7 +40,6 @@ public static class PhotoAlbum
         {
             if (Write(path, pixels, width, height)) WriteThumbnail(path, pixels, width, height);
         }));
-        PhotoKept?.Invoke(path);
         return path;
     }
 
@@ -154,6 +150,5 @@ public static class PhotoAlbum
         Flush(TimeSpan.FromSeconds(5));
         lock (_writes) _writes.Clear();
         _sequence = 0;
-        PhotoKept = null;
     }
 }
