@@ -14,6 +14,10 @@ namespace Quillane.Bench;
 /// shutter, and the finish animation up to the result popup (the completed popup, or the chest
 /// after every fourth win). Prints the CPU time per attempt, frame percentiles over every frame,
 /// and last the managed bytes allocated per frame over the aiming frames between photo points.
+/// With <c>--attempts N</c> it also prints the process's resident memory and the managed heap
+/// after a full collection at the start and after every 1,000 attempts, so a leak shows as a
+/// climbing column; the photos folder is emptied at each of those points to keep the disk bounded
+/// (the game only writes there, it reads nothing back during play).
 /// </summary>
 public static class LevelAttemptBench
 {
@@ -21,12 +25,16 @@ public static class LevelAttemptBench
     private const int WarmUpAttempts = 20;
     private const int AimingFrames = 60;
     private const int MaxFramesPerAttempt = 5000;
+    private const int MemoryInterval = 1000;
+    // Frame times are kept for this many attempts at most, so a long run's own record does not grow the heap it measures.
+    private const int TimedAttempts = 1000;
 
     public static void Run(string[] args)
     {
         int attempts = DefaultAttempts;
         int at = Array.IndexOf(args, "--attempts");
         if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int n) && n > 0) attempts = n;
+        bool memory = at >= 0;
         string dataDir = Path.Combine(Path.GetTempPath(), "quillane-bench-attempts-" + Environment.ProcessId);
         try
         {
@@ -47,15 +55,23 @@ public static class LevelAttemptBench
             for (int i = 0; i < WarmUpAttempts; i++)
                 if (!PlayAttempt(host, aimer, null)) { Console.WriteLine("level attempts: a warm-up attempt did not finish"); return; }
 
-            var run = new Measurement(attempts * 1200);
+            var run = new Measurement(Math.Min(attempts, TimedAttempts) * 1500);
             var process = Process.GetCurrentProcess();
             process.Refresh();
             var cpuBefore = process.TotalProcessorTime;
             double mainBefore = MainThreadCpuMs();
             var wall = Stopwatch.StartNew();
             int won = 0;
+            if (memory)
+            {
+                Console.WriteLine("attempts      RSS MiB   managed heap MiB (after a full collection)");
+                PrintMemory(0, dataDir);
+            }
             for (int i = 0; i < attempts; i++)
+            {
                 if (PlayAttempt(host, aimer, run)) won++;
+                if (memory && (i + 1) % MemoryInterval == 0) PrintMemory(i + 1, dataDir);
+            }
             wall.Stop();
             PhotoAlbum.Flush(TimeSpan.FromSeconds(60));
             double mainMs = MainThreadCpuMs() - mainBefore;
@@ -78,6 +94,22 @@ public static class LevelAttemptBench
             GameState.Reset();
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static void PrintMemory(int attempts, string dataDir)
+    {
+        PhotoAlbum.Flush(TimeSpan.FromSeconds(60));
+        try { Directory.Delete(Path.Combine(dataDir, PhotoAlbum.FolderName), recursive: true); }
+        catch (IOException) { }
+        // An aggressive full collection also gives the free parts of the heap back to the system,
+        // so the resident size reads what is held rather than what the collector kept in reserve.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        Console.WriteLine($"{attempts,8} {process.WorkingSet64 / 1048576.0,12:0.0} {heap / 1048576.0,14:0.0}");
     }
 
     /// <summary>
@@ -151,10 +183,12 @@ public static class LevelAttemptBench
         private readonly List<double> _frameMs = new(capacity);
         public long AimingBytes;
         public int AimingFrames;
-        public int Frames => _frameMs.Count;
+        public int Frames;
 
         public void Add(long ticks, bool aiming, long allocated)
         {
+            Frames++;
+            if (_frameMs.Count == _frameMs.Capacity) return;
             _frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
             if (!aiming) return;
             AimingFrames++;

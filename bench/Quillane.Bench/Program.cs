@@ -9,6 +9,8 @@ internal static class Program
           level      one level attempt headless: start-up, level load, scored frames; 100 whole
                      attempts; then the heaviest level in a window: load time, frame p50/p95;
                      one attempt in the window at 540x960 with the blur on: frame p50/p95
+                     level --attempts N: only N headless attempts, with resident memory and
+                     managed heap at the start and every 1,000 attempts
           services   1,000 tweens and 5 particle systems headless; allocated bytes per frame
           text       text label builds and steady frames headless
           sprites    sprite collection build and cache load, 300 kit sprites headless
@@ -23,6 +25,8 @@ internal static class Program
                      the published tour
           startup    whole processes to the first frame: the published game against a bare raylib
                      window, in turns; both medians and their ratio
+          album      the album headless over 0, 1 and 10,000 photos: open time, frame p50/p95
+                     and bytes per frame while the wheel runs the list, memory and thumbnails held
         """;
 
     private static int Main(string[] args)
@@ -30,6 +34,8 @@ internal static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "render": return RenderBench.Run(args[1..]);
+            // With --attempts the run is the long headless one that watches memory; the window parts are left out.
+            case "level" when args.Contains("--attempts"): LevelAttemptBench.Run(args); return 0;
             case "level": LevelBench.Run(args); LevelAttemptBench.Run(args); return LevelWindowBench.Run() | LevelAttemptWindowBench.Run();
             case "services": ServicesBench.Run(args); return 0;
             case "text": TextBench.Run(args); return 0;
@@ -42,6 +48,7 @@ internal static class Program
             case "monkey": return MonkeyBench.Run(args[1..]);
             case "package": return PackageBench.Run(args);
             case "startup": return StartupBench.Run(args);
+            case "album": AlbumBench.Run(args); return 0;
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

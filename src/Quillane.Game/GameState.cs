@@ -51,6 +51,8 @@ public static class GameState
         Gameplay.Transition.Reset();
         TransitionScreen.Reset();
         Gameplay.PhotoAlbum.Reset();
+        UI.Album.FolderOpener.Reset();
+        ConfirmMessageBox.ResetQuestion();
         Gameplay.GameplayPause.Reset();
         Gameplay.CompletionState.ResetStatics();
         Ostrel.UI.Text.ResetStatics();

@@ -13,5 +13,6 @@ public static class ScreenTemplates
         Main.CurrencyIndicatorTemplate.Register();
         Settings.SettingsPopupTemplate.Register();
         NoticeMessageBoxTemplate.Register();
+        Album.AlbumTemplates.Register();
     }
 }

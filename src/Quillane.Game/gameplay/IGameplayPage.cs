@@ -34,6 +34,9 @@ public interface IGameplayPage
     /// <summary>The instant-photo card animation; <paramref name="done"/> runs when it ends.</summary>
     void MakePhotoCard(Texture2D photo, float fillWidth, Action done);
 
+    /// <summary>The likes the last photo card counts up to (kept with the photo for the album).</summary>
+    int PhotoCardLikes => 0;
+
     /// <summary>The white flash of the shutter.</summary>
     void Flash();
 

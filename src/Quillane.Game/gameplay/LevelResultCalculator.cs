@@ -26,7 +26,17 @@ public static class LevelResultCalculator
     /// <summary>A fresh start forgets the photos; a retry keeps those of the photo points already passed.</summary>
     public static void OnLevelStarted(bool restart)
     {
-        if (!restart) PhotoResults.Clear();
+        if (!restart) ReleasePhotos();
+    }
+
+    /// <summary>
+    /// Forgets the attempt's photos and frees their images, CPU and GPU side: called when a new
+    /// attempt starts and when the level is left, once no screen shows them any more.
+    /// </summary>
+    public static void ReleasePhotos()
+    {
+        foreach (var r in PhotoResults) (r.Texture as Texture2D)?.Unload();
+        PhotoResults.Clear();
     }
 
     /// <summary>
@@ -37,7 +47,12 @@ public static class LevelResultCalculator
     {
         isPerfect = starsCount > 2f;
         var result = new PhotoResult((int)starsCount, cameraPlacementIndex, starsCount >= 1f, texture);
-        if (cameraPlacementIndex < PhotoResults.Count) PhotoResults[cameraPlacementIndex] = result;
+        if (cameraPlacementIndex < PhotoResults.Count)
+        {
+            // A retried photo point replaces its earlier photo, which nothing shows any more.
+            if (PhotoResults[cameraPlacementIndex].Texture is Texture2D old && !ReferenceEquals(old, texture)) old.Unload();
+            PhotoResults[cameraPlacementIndex] = result;
+        }
         else PhotoResults.Add(result);
         PhotoResultCalculated?.Invoke(result);
         return result;

@@ -97,6 +97,14 @@ public sealed class ScreenshotMaker : Behaviour
         GameplayUi.Page.ShowLevelOutlines();
     }
 
+    // The static game manager may still name this component after its level is gone; the images
+    // must not live on through it.
+    protected override void OnDestroy()
+    {
+        _screenshot = null;
+        _levelScreenshot = null;
+    }
+
     private IEnumerator TakeLevelScreenshot()
     {
         yield return null;

@@ -50,7 +50,6 @@ public sealed class TakingPhotoState : BaseState
         int index = PhotoPointsManager.CurrentPhotoPointIndex;
         float stars = page.GetCurrentStars();
         var result = LevelResultCalculator.CalculatePhotoResult(stars, index, texture, out bool isPerfect);
-        PhotoAlbum.Keep(texture, ProgressDataManagerLevel(), index, result.StarsCount);
         page.Flash();
         if (isPerfect)
         {
@@ -71,6 +70,7 @@ public sealed class TakingPhotoState : BaseState
                 SelectNextCharacter();
             });
         });
+        PhotoAlbum.Keep(texture, ProgressDataManagerLevel(), index, result.StarsCount, page.PhotoCardLikes);
         page.HideCameraFrame();
     }
 

@@ -8,7 +8,7 @@ internal static class ScreenCatalogue
         foreach (var type in (Type[])[
             typeof(MainPage), typeof(LoadingPage), typeof(GameplayPage),
             typeof(CameraStorePopup), typeof(ChestPopup), typeof(LevelCompletedPopup), typeof(LevelFailedPopup),
-            typeof(LevelInfoPopup), typeof(SettingsPopup), typeof(SkinStorePopup),
+            typeof(LevelInfoPopup), typeof(SettingsPopup), typeof(SkinStorePopup), typeof(AlbumPopup),
         ])
             ViewTypes.Register(type);
     }

@@ -3,11 +3,12 @@ namespace Ostrel.UI;
 /// <summary>The game's base of its message boxes: instant open and close moves.</summary>
 public abstract class MessageBox : BaseMessageBox
 {
-    /// <summary>Start-up hook: the table holds the game's one message box, the notice.</summary>
+    /// <summary>Start-up hook: the table holds the game's own message boxes (the notice, the album's yes/no question).</summary>
     public static void Initialization()
     {
         TypePath.Clear();
         TypePath[typeof(NoticeMessageBox)] = NoticeMessageBox.ResourcePath;
+        TypePath[typeof(ConfirmMessageBox)] = "UI/MessageBox/ConfirmMessageBox";
         ViewOpeners.MessageBox = t => Open(t);
         LayerManager.RegisterFamily(typeof(BaseMessageBox), () => LayerManager.MessageBox);
     }

@@ -8,7 +8,7 @@ public abstract class Popup : BasePopup
     internal static readonly string[] ClassNames =
     {
         "SkinStorePopup", "SettingsPopup", "LevelInfoPopup", "LevelFailedPopup",
-        "LevelCompletedPopup", "ChestPopup", "CameraStorePopup",
+        "LevelCompletedPopup", "ChestPopup", "CameraStorePopup", "AlbumPopup",
     };
 
     /// <summary>Start-up hook: fills the popup resource table before the first scene loads.</summary>

@@ -42,7 +42,7 @@ internal sealed class TourScript
     public static readonly string[] Screens =
     [
         "splash", "loading", "briefing", "hud-aiming", "photo-card", "completed", "camera-store", "main",
-        "settings", "failed", "video", "chest", "chest-opened", "skin-store",
+        "settings", "failed", "video", "chest", "chest-opened", "skin-store", "album", "album-photo",
     ];
 
     /// <summary>Holds the first two screens until they are pictured; called before the game starts.</summary>
@@ -78,6 +78,7 @@ internal sealed class TourScript
             failedShown = true;
         }
         SkinStore();
+        Album();
         // A path cut short never tried the screens after the break: they were not reached either.
         foreach (var name in Screens)
             if (!_written.Contains(name)) Miss(name);
@@ -191,6 +192,39 @@ internal sealed class TourScript
         if (!Shot("settings", () => PopupOpened<SettingsPopup>() && TourPlayer.Reaches(BasePopup.Get<SettingsPopup>()!._closeButton), ScreenFrames, settle: 10)) return;
         Tap("the settings' close button", BasePopup.Get<SettingsPopup>()!._closeButton);
         if (!_player.RunUntil(() => BasePopup.IsStackEmpty && !BasePopup.IsOpen<SettingsPopup>(), ScreenFrames)) Note("the settings did not close");
+    }
+
+    /// <summary>The album with the photos of the tour's levels, then its newest photo at full size.</summary>
+    private void Album()
+    {
+        if (!_player.RunUntil(() => MainPageSettled, ScreenFrames) || !Tap("the main page's album button", BasePage.GetPage<MainPage>()!._albumButton))
+        {
+            Miss("album");
+            Miss("album-photo");
+            return;
+        }
+        var album = () => BasePopup.Get<AlbumPopup>();
+        // Written once the thumbnails are in: every visible cell shows its picture.
+        if (!Shot("album", () => PopupOpened<AlbumPopup>() && album()!.Loader.Pending == 0 && album()!.Missing is null or { IsFinished: true }
+            && FirstCell(album()!) is { Thumbnail: not null }, ScreenFrames, settle: 20))
+        {
+            Miss("album-photo");
+            return;
+        }
+        var first = FirstCell(album()!);
+        if (!Tap("the album's first photo", first?.Button)) { Miss("album-photo"); return; }
+        if (Shot("album-photo", () => album()!.Viewer is { IsShown: true, Image: not null }, ScreenFrames, settle: 20))
+            Tap("the viewer's close button", album()!.Viewer!.CloseButton);
+        Tap("the album's close button", album()!.CloseButton);
+        _player.RunUntil(() => !BasePopup.IsOpen<AlbumPopup>(), ScreenFrames);
+    }
+
+    private static Quillane.UI.Album.AlbumCell? FirstCell(AlbumPopup popup)
+    {
+        if (popup.List == null) return null;
+        foreach (var item in popup.List.Items)
+            if (item is Quillane.UI.Album.AlbumRow { IsHeader: false, Cells.Count: > 0 } row && row.SceneObject.ActiveSelf) return row.Cells[0];
+        return null;
     }
 
     private void SkinStore()

@@ -79,7 +79,11 @@ public sealed class GameplayAttemptTests : LevelFixture
         Assert.Contains(files, f => Path.GetFileName(f).StartsWith("level001_point3_stars3_", StringComparison.Ordinal));
         var photo = Texture2D.LoadPng(files[0])!;
         Assert.Equal((Screen.Width, Screen.Width), (photo.Width, photo.Height));
-        Assert.Equal(3, PhotoAlbum.Photos.Count); // the reference picture is not one of the album's photos
+        // Each photo has its thumbnail beside it, a third of its size (the reference picture is not one of the album's photos).
+        var thumbnails = Directory.GetFiles(Path.Combine(DataDir, PhotoAlbum.FolderName, PhotoAlbum.ThumbnailFolderName), "*.png");
+        Assert.Equal(files.Select(Path.GetFileName).Order(), thumbnails.Select(Path.GetFileName).Order());
+        var thumbnail = Texture2D.LoadPng(thumbnails[0])!;
+        Assert.Equal((PhotoAlbum.ThumbnailSize, PhotoAlbum.ThumbnailSize), (thumbnail.Width, thumbnail.Height));
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public static class MainPageTemplate
     private const float PlayLabelScale = 0.58f;
     private static readonly Vector3 SideRow = new(0f, 1.55f, 0f);
     private static readonly Vector2 SideSize = new(1.75f, 1.2f);
-    private const float SideGap = 0.95f, SideLabelScale = 0.3f;
+    // Three side buttons: skins, album, upgrade.
+    private const float SideGap = 1.9f, SideLabelScale = 0.3f;
 
     private static readonly Color Ink = Color.FromBytes(0x1F, 0x2A, 0x44);
 
@@ -55,6 +56,10 @@ public static class MainPageTemplate
         page._skinsButton = Button(bottom, "SkinsButton", "button_primary", SideSize, SideRow + new Vector3(-SideGap, 0f, 0f), null, 0f, out _);
         Sprite(page._skinsButton.SceneObject, ArtSprites.Icons, "skins", 0.75f, 2, new Vector3(0f, 0.18f, -0.05f));
         Label(page._skinsButton.SceneObject, "<p=title>SKINS</p>", new Vector2(1.6f, 0.4f), SideLabelScale, new Vector3(0f, -0.36f, 0f));
+
+        page._albumButton = Button(bottom, "AlbumButton", "button_primary", SideSize, SideRow, null, 0f, out _);
+        Sprite(page._albumButton.SceneObject, ArtSprites.Icons, "cam", 0.75f, 2, new Vector3(0f, 0.18f, -0.05f));
+        Label(page._albumButton.SceneObject, "<p=title>ALBUM</p>", new Vector2(1.6f, 0.4f), SideLabelScale, new Vector3(0f, -0.36f, 0f));
 
         page._upgradeDecorationsButton = Button(bottom, "UpgradeButton", "button_reward", SideSize, SideRow + new Vector3(SideGap, 0f, 0f), null, 0f, out _);
         page._decarationsLevelText = Label(page._upgradeDecorationsButton.SceneObject, "LVL1", new Vector2(1.6f, 0.45f), SideLabelScale * 1.2f, new Vector3(0f, 0.22f, 0f), "DecorationsLevel");

@@ -144,6 +144,8 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage, Ostrel
         }
         HideCameraFrame();
         PalaroidPhoto?.HideImmediately();
+        // The level is left: its photos live on only as files.
+        LevelResultCalculator.ReleasePhotos();
         MoveTo(this, 1000, 1000);
         CompleteAnimationClose();
     }
@@ -232,6 +234,8 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage, Ostrel
         int stars = index >= 0 && index < LevelResultCalculator.PhotoResults.Count ? LevelResultCalculator.PhotoResults[index].StarsCount : 0;
         PalaroidPhoto.MakeAnim(photo, fillWidth, stars, done);
     }
+
+    int IGameplayPage.PhotoCardLikes => PalaroidPhoto?.LikeTarget ?? 0;
 
     void IGameplayPage.Flash() => global::Flash.Show().OnComplete(global::Flash.Hide);
 

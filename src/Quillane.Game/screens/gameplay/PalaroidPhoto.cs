@@ -177,6 +177,7 @@ public sealed class PalaroidPhoto : Behaviour
             var done = _hided;
             _hided = null;
             SceneObject.SetActive(false);
+            TargetTexture?.SetTexture(null);
             done?.Invoke();
         });
     }
@@ -187,5 +188,6 @@ public sealed class PalaroidPhoto : Behaviour
         Tween.KillTarget(this);
         _hided = null;
         SceneObject.SetActive(false);
+        TargetTexture?.SetTexture(null);
     }
 }

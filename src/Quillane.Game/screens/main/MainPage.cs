@@ -20,6 +20,7 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
     public const float DoubleTapInterval = 0.4f;
     public const string SkinStorePopupClass = "SkinStorePopup";
     public const string CameraStorePopupClass = "CameraStorePopup";
+    public const string AlbumPopupClass = "AlbumPopup";
     public const string LevelCompletedPopupClass = "LevelCompletedPopup";
     public const string ComingSoonMessage = "Coming Soon!";
 
@@ -27,6 +28,7 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
     public Text? _decarationsLevelText;
     public Text? _decarationsPriceText;
     [FeedbackSound(SoundsNames.DefaultClick)] public Button? _skinsButton;
+    [FeedbackSound(SoundsNames.DefaultClick)] public Button? _albumButton;
     public LevelsProgressIndicatorView? _levelsProgressIndicatorView;
     [FeedbackSound("LevelShow")] public Button? _playButton;
     [FeedbackSound(SoundsNames.DefaultClick)] public Button? _upgradeDecorationsButton;
@@ -40,6 +42,7 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
     public override void OnCreate()
     {
         if (_skinsButton != null) _skinsButton.Click += OnSkinsButtonClicked;
+        if (_albumButton != null) _albumButton.Click += OnAlbumButtonClicked;
         if (_playButton != null) _playButton.Click += OnPlayButtonClicked;
         if (_upgradeDecorationsButton != null)
         {
@@ -141,6 +144,8 @@ public sealed class MainPage : Page, IMainPage, ISystemPage
     }
 
     public void OnSkinsButtonClicked() => OpenPopupByName(SkinStorePopupClass);
+
+    public void OnAlbumButtonClicked() => OpenPopupByName(AlbumPopupClass);
 
     public void OnSettingsButtonClicked() => OpenPopupByName("SettingsPopup");
 

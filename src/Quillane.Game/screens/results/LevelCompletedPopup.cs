@@ -65,6 +65,8 @@ public sealed class LevelCompletedPopup : AnimatedPopup
     {
         _paid = false;
         _busy = false;
+        for (int i = 0; i < _photoUITextures.Length; i++)
+            _photoUITextures[i].SetTexture(i < LevelResultCalculator.PhotoResults.Count ? LevelResultCalculator.PhotoResults[i].Texture as Texture2D : null);
         var result = LevelResultCalculator.CalculateAndGetLevelResult();
         SetStarsCount(result.StarsCount);
         _rewardValue = result.ReceivedMoney;
@@ -250,5 +252,10 @@ public sealed class LevelCompletedPopup : AnimatedPopup
         }
     }
 
-    public override void OnCloseComplete() => _getIncreasedRewardButtonShineEffect?.StopAnimation();
+    public override void OnCloseComplete()
+    {
+        _getIncreasedRewardButtonShineEffect?.StopAnimation();
+        // Closed, the popup shows nothing: the photos are let go with the level.
+        foreach (var view in _photoUITextures) view.SetTexture(null);
+    }
 }
