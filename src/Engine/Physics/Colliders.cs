@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A rectangle in the object's local XY plane used by 2D point queries.</summary>
-public sealed class BoxCollider2D : Behaviour
+public sealed class BoxCollider2D : Behaviour, IQueryListed
 {
     internal int _queryIndex = -1; // slot among the colliders queries test, while enabled
+    int IQueryListed.QueryIndex { get => _queryIndex; set => _queryIndex = value; }
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
@@ -19,9 +20,10 @@ public sealed class BoxCollider2D : Behaviour
 }
 
 /// <summary>An oriented box used by 3D ray casts.</summary>
-public sealed class BoxCollider : Behaviour
+public sealed class BoxCollider : Behaviour, IQueryListed
 {
     internal int _queryIndex = -1; // slot among the colliders queries test, while enabled
+    int IQueryListed.QueryIndex { get => _queryIndex; set => _queryIndex = value; }
     public Vector3 Size { get; set; } = Vector3.One;
     public Vector3 Center { get; set; }
 

@@ -9,37 +9,15 @@ namespace Engine;
 /// </summary>
 public static class Physics
 {
-    private static readonly List<BoxCollider> _colliders = new();
+    private static readonly QueryList<BoxCollider> _list = new();
+    private static List<BoxCollider> _colliders => _list.Items;
     private static readonly RaycastHit[] _one = new RaycastHit[1];
 
-    internal static void Add(BoxCollider c)
-    {
-        if (c._queryIndex >= 0) return;
-        c._queryIndex = _colliders.Count;
-        _colliders.Add(c);
-    }
+    internal static void Add(BoxCollider c) => _list.Add(c);
 
-    // Swap-remove: the list's order does not matter, the results are sorted.
-    internal static void Remove(BoxCollider c)
-    {
-        int i = c._queryIndex;
-        if (i < 0) return;
-        c._queryIndex = -1;
-        int last = _colliders.Count - 1;
-        if (i != last)
-        {
-            var moved = _colliders[last];
-            _colliders[i] = moved;
-            moved._queryIndex = i;
-        }
-        _colliders.RemoveAt(last);
-    }
+    internal static void Remove(BoxCollider c) => _list.Remove(c);
 
-    internal static void Clear()
-    {
-        foreach (var c in _colliders) c._queryIndex = -1;
-        _colliders.Clear();
-    }
+    internal static void Clear() => _list.Clear();
 
     /// <summary>
     /// Fills <paramref name="results"/> with hits nearest first, up to its length; returns the count.
@@ -104,36 +82,15 @@ public static class Physics
 /// </summary>
 public static class Physics2D
 {
-    private static readonly List<BoxCollider2D> _colliders = new();
+    private static readonly QueryList<BoxCollider2D> _list = new();
+    private static List<BoxCollider2D> _colliders => _list.Items;
     private static readonly BoxCollider2D[] _one = new BoxCollider2D[1];
 
-    internal static void Add(BoxCollider2D c)
-    {
-        if (c._queryIndex >= 0) return;
-        c._queryIndex = _colliders.Count;
-        _colliders.Add(c);
-    }
+    internal static void Add(BoxCollider2D c) => _list.Add(c);
 
-    internal static void Remove(BoxCollider2D c)
-    {
-        int i = c._queryIndex;
-        if (i < 0) return;
-        c._queryIndex = -1;
-        int last = _colliders.Count - 1;
-        if (i != last)
-        {
-            var moved = _colliders[last];
-            _colliders[i] = moved;
-            moved._queryIndex = i;
-        }
-        _colliders.RemoveAt(last);
-    }
+    internal static void Remove(BoxCollider2D c) => _list.Remove(c);
 
-    internal static void Clear()
-    {
-        foreach (var c in _colliders) c._queryIndex = -1;
-        _colliders.Clear();
-    }
+    internal static void Clear() => _list.Clear();
 
     /// <summary>
     /// Fills <paramref name="results"/> with the active, enabled colliders on layers in
