@@ -202,8 +202,12 @@ public sealed class AlbumPopup : AnimatedPopup
         _screenW = Screen.Width;
         _screenH = Screen.Height;
         var extents = UiCamera?.ScreenExtents ?? new Rect(-5.4f, -9.6f, 10.8f, 19.2f);
+        // A landscape window shows the same height in fewer pixels: the money counter grows back to
+        // its size in pixels, and so do the album's texts and, up to a point, its cells.
+        float screenScale = Quillane.UI.Page.Main.ShortSideScale.ScaleFor(_screenW, _screenH);
+        ScaleTexts(screenScale);
         float width = MathF.Max(4f, extents.Width - 2f * AlbumLayout.Margin);
-        float height = MathF.Max(6f, extents.Height - 2f * AlbumLayout.Margin - AlbumLayout.CounterRoom);
+        float height = MathF.Max(6f, extents.Height - 2f * AlbumLayout.Margin - AlbumLayout.CounterRoom * screenScale);
         var centre = new Vector3(extents.X + extents.Width * 0.5f, extents.Y + AlbumLayout.Margin + height * 0.5f, 0f);
         if (PopupContainer != null) PopupContainer.LocalPosition = new Vector3(centre.X, centre.Y, PopupContainer.LocalPosition.Z);
         if (FadeScreen is SlicedSprite dim) dim.Dimensions = new Vector2(extents.Width + 2f, extents.Height + 2f) * 100f;
@@ -245,7 +249,7 @@ public sealed class AlbumPopup : AnimatedPopup
         _viewer?.Fit(extents.Width, extents.Height);
 
         // A landscape window shows the same height in fewer pixels; the cells grow back towards their size in pixels.
-        float grow = MathF.Min(Quillane.UI.Page.Main.ShortSideScale.ScaleFor(_screenW, _screenH), 1.25f);
+        float grow = MathF.Min(screenScale, 1.25f);
         var (columns, cell) = AlbumLayout.Columns(listWidth - 0.3f, grow);
         if (force || columns != Columns || MathF.Abs(cell - CellSize) > 1e-3f || MathF.Abs(listWidth - _listWidth) > 1e-3f)
         {
@@ -259,6 +263,22 @@ public sealed class AlbumPopup : AnimatedPopup
         _list?.UpdateShownRows();
         _scrollBar?.OnListChanged();
     }
+
+    private readonly Dictionary<Text, float> _textScales = new();
+
+    private void ScaleTexts(float scale)
+    {
+        foreach (var text in (ReadOnlySpan<Text?>)[_titleText, _statusText, _emptyText, _viewer?._info])
+        {
+            if (text == null) continue;
+            if (!_textScales.TryGetValue(text, out float design)) _textScales[text] = design = text.Scale;
+            text.Scale = design * scale;
+        }
+        TextScale = scale;
+    }
+
+    /// <summary>How much larger than their design size the album's texts are drawn on this window.</summary>
+    public float TextScale { get; private set; } = 1f;
 
     private static void SetMask(Mask? mask, float width, float height, float y)
     {
