@@ -41,6 +41,7 @@ public sealed class AlbumPopup : AnimatedPopup
     private int _screenW, _screenH;
     private float _listWidth;
     private string? _status;
+    private int _statusDone, _statusCount;
 
     public AlbumCatalogue Catalogue { get; private set; } = AlbumCatalogue.From([]);
 
@@ -175,11 +176,15 @@ public sealed class AlbumPopup : AnimatedPopup
     private void UpdateStatus()
     {
         if (_statusText == null) return;
-        string status;
-        if (_missing is { IsFinished: false, Total: > 0 } job)
-            status = string.Format(CultureInfo.InvariantCulture, "Making thumbnails {0} / {1}", job.Done, job.Total);
-        else status = Catalogue.Count == 1 ? "1 photo" : string.Format(CultureInfo.InvariantCulture, "{0} photos", Catalogue.Count);
-        if (status == _status) return;
+        // Formatted only when a figure changes: this runs every frame.
+        int done = -1, count = Catalogue.Count;
+        if (_missing is { IsFinished: false, Total: > 0 } job) done = job.Done;
+        if (_status != null && done == _statusDone && count == _statusCount) return;
+        _statusDone = done;
+        _statusCount = count;
+        string status = done >= 0
+            ? string.Format(CultureInfo.InvariantCulture, "Making thumbnails {0} / {1}", done, _missing!.Total)
+            : count == 1 ? "1 photo" : string.Format(CultureInfo.InvariantCulture, "{0} photos", count);
         _status = status;
         _statusText.Value = status;
         if (_emptyText != null) _emptyText.SceneObject.SetActive(Catalogue.Count == 0);
