@@ -41,6 +41,7 @@ public sealed class AlbumPopup : AnimatedPopup
     private int _screenW, _screenH;
     private float _listWidth;
     private string? _status;
+    private int _statusDone, _statusCount;
 
     public AlbumCatalogue Catalogue { get; private set; } = AlbumCatalogue.From([]);
 
@@ -175,11 +176,15 @@ public sealed class AlbumPopup : AnimatedPopup
     private void UpdateStatus()
     {
         if (_statusText == null) return;
-        string status;
-        if (_missing is { IsFinished: false, Total: > 0 } job)
-            status = string.Format(CultureInfo.InvariantCulture, "Making thumbnails {0} / {1}", job.Done, job.Total);
-        else status = Catalogue.Count == 1 ? "1 photo" : string.Format(CultureInfo.InvariantCulture, "{0} photos", Catalogue.Count);
-        if (status == _status) return;
+        // Formatted only when a figure changes: this runs every frame.
+        int done = -1, count = Catalogue.Count;
+        if (_missing is { IsFinished: false, Total: > 0 } job) done = job.Done;
+        if (_status != null && done == _statusDone && count == _statusCount) return;
+        _statusDone = done;
+        _statusCount = count;
+        string status = done >= 0
+            ? string.Format(CultureInfo.InvariantCulture, "Making thumbnails {0} / {1}", done, _missing!.Total)
+            : count == 1 ? "1 photo" : string.Format(CultureInfo.InvariantCulture, "{0} photos", count);
         _status = status;
         _statusText.Value = status;
         if (_emptyText != null) _emptyText.SceneObject.SetActive(Catalogue.Count == 0);
@@ -202,8 +207,12 @@ public sealed class AlbumPopup : AnimatedPopup
         _screenW = Screen.Width;
         _screenH = Screen.Height;
         var extents = UiCamera?.ScreenExtents ?? new Rect(-5.4f, -9.6f, 10.8f, 19.2f);
+        // A landscape window shows the same height in fewer pixels: the money counter grows back to
+        // its size in pixels, and so do the album's texts and, up to a point, its cells.
+        float screenScale = Quillane.UI.Page.Main.ShortSideScale.ScaleFor(_screenW, _screenH);
+        ScaleTexts(screenScale);
         float width = MathF.Max(4f, extents.Width - 2f * AlbumLayout.Margin);
-        float height = MathF.Max(6f, extents.Height - 2f * AlbumLayout.Margin - AlbumLayout.CounterRoom);
+        float height = MathF.Max(6f, extents.Height - 2f * AlbumLayout.Margin - AlbumLayout.CounterRoom * screenScale);
         var centre = new Vector3(extents.X + extents.Width * 0.5f, extents.Y + AlbumLayout.Margin + height * 0.5f, 0f);
         if (PopupContainer != null) PopupContainer.LocalPosition = new Vector3(centre.X, centre.Y, PopupContainer.LocalPosition.Z);
         if (FadeScreen is SlicedSprite dim) dim.Dimensions = new Vector2(extents.Width + 2f, extents.Height + 2f) * 100f;
@@ -245,7 +254,7 @@ public sealed class AlbumPopup : AnimatedPopup
         _viewer?.Fit(extents.Width, extents.Height);
 
         // A landscape window shows the same height in fewer pixels; the cells grow back towards their size in pixels.
-        float grow = MathF.Min(Quillane.UI.Page.Main.ShortSideScale.ScaleFor(_screenW, _screenH), 1.25f);
+        float grow = MathF.Min(screenScale, 1.25f);
         var (columns, cell) = AlbumLayout.Columns(listWidth - 0.3f, grow);
         if (force || columns != Columns || MathF.Abs(cell - CellSize) > 1e-3f || MathF.Abs(listWidth - _listWidth) > 1e-3f)
         {
@@ -259,6 +268,22 @@ public sealed class AlbumPopup : AnimatedPopup
         _list?.UpdateShownRows();
         _scrollBar?.OnListChanged();
     }
+
+    private readonly Dictionary<Text, float> _textScales = new();
+
+    private void ScaleTexts(float scale)
+    {
+        foreach (var text in (ReadOnlySpan<Text?>)[_titleText, _statusText, _emptyText, _viewer?._info])
+        {
+            if (text == null) continue;
+            if (!_textScales.TryGetValue(text, out float design)) _textScales[text] = design = text.Scale;
+            text.Scale = design * scale;
+        }
+        TextScale = scale;
+    }
+
+    /// <summary>How much larger than their design size the album's texts are drawn on this window.</summary>
+    public float TextScale { get; private set; } = 1f;
 
     private static void SetMask(Mask? mask, float width, float height, float y)
     {

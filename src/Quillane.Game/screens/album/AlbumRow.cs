@@ -14,6 +14,7 @@ public class AlbumRow : ListElement<AlbumRowData>, IReleasable
     internal Text? _title;
 
     private readonly List<AlbumCell> _cells = new();
+    private float _titleScale;
     private AlbumPopup? _owner;
     private float _cell;
     private int _columns;
@@ -32,6 +33,8 @@ public class AlbumRow : ListElement<AlbumRowData>, IReleasable
         Size = new Vector2(width, height);
         if (_title != null)
         {
+            if (_titleScale == 0f) _titleScale = _title.Scale;
+            _title.Scale = _titleScale * owner.TextScale;
             _title.Boundary = new Vector2(width, AlbumLayout.HeaderRowHeight);
             _title.Transform.LocalPosition = new Vector3(0f, -0.05f, -0.05f);
             _title.Value = Data.Title;
