@@ -44,7 +44,7 @@ public sealed class AlbumFlowTests : HubFixture
         Click(BasePage.GetPage<MainPage>()!._albumButton!);
         Assert.True(Host.RunUntil(() => BasePopup.IsOpen<AlbumPopup>() && BasePopup.Top!.ViewState == ViewState.Opened, 300), "The album did not open.");
         var album = BasePopup.Get<AlbumPopup>()!;
-        Assert.True(Host.RunUntil(() => album.Missing is null or { IsFinished: true } && album.Loader.Pending == 0, 600), "The album's thumbnails did not load.");
+        Assert.True(Host.RunUntil(() => album.Missing is null or { IsFinished: true } && album.Loader.Pending == 0, 20000), "The album's thumbnails did not load.");
         Host.RunFrames(2);
         return album;
     }

@@ -107,7 +107,7 @@ public sealed class FocusOrderTests : GameplayScreenFixture
 
     // Each screen: where the focus lands first, then its controls in reading order.
     [Theory]
-    [InlineData("main", "PlayButton", "SettingsButton", "SkinsButton", "UpgradeButton", "PlayButton")]
+    [InlineData("main", "PlayButton", "SettingsButton", "SkinsButton", "AlbumButton", "UpgradeButton", "PlayButton")]
     [InlineData("settings", "Switch", "CloseButton", "Switch", "Switch", "Switch")]
     [InlineData("skins", "BuyButton", "CloseButton", Skin, Skin, Skin, Skin, Skin, Skin, "BuyButton")]
     [InlineData("briefing", "Start", "Start")]
@@ -146,7 +146,8 @@ public sealed class FocusOrderTests : GameplayScreenFixture
         Assert.Equal("PlayButton", FocusNavigator.Focused!.Name);
         foreach (var (key, expected) in new[]
                  {
-                     (KeyCode.UpArrow, "SkinsButton"), (KeyCode.RightArrow, "UpgradeButton"), (KeyCode.UpArrow, "SettingsButton"),
+                     (KeyCode.UpArrow, "AlbumButton"), (KeyCode.LeftArrow, "SkinsButton"), (KeyCode.RightArrow, "AlbumButton"),
+                     (KeyCode.RightArrow, "UpgradeButton"), (KeyCode.UpArrow, "SettingsButton"),
                      (KeyCode.UpArrow, "SettingsButton"), // nothing further up: it stays
                      (KeyCode.DownArrow, "SkinsButton"), (KeyCode.DownArrow, "PlayButton"),
                  })
