@@ -163,7 +163,10 @@ public sealed class LevelCheck
             float upStars = PhotoScoreCalculator.StarValue(up.Score);
             if (upStars >= raiseStars) { raiseStars = upStars; raiseSight = up.Sight.Verdict; }
 
-            if (!pictured && f >= 0.4f && OnIdealFraming != null)
+            // The picture is taken at a moment the lens sees the target (a walker may be behind
+            // cover at some), from about the middle of the stretch on; the last moment otherwise.
+            bool lastSample = f >= Samples[^1];
+            if (!pictured && f >= 0.4f && OnIdealFraming != null && (seen.Sight.Verdict == SightVerdict.InPhoto || lastSample))
             {
                 OnIdealFraming(level, p, lens, ideal);
                 pictured = true;
