@@ -149,6 +149,7 @@ public static class Application
     internal static void Reset()
     {
         _dataPath = null;
+        _prebuiltPath = null;
         TargetFrameRate = 60;
         IsFocused = true;
         IsPaused = false;
