@@ -65,6 +65,27 @@ internal static class SpriteCollectionBuilder
         return index.Sprites.Count;
     }
 
+    private sealed record PrebuiltRead(string Directory, AtlasIndex? Index, RasterImage[]? Atlases, string? Problem);
+
+    private static readonly Dictionary<string, Task<PrebuiltRead?>> _preloads = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and decoding the prebuilt atlases of <paramref name="name"/> on a worker
+    /// thread; <see cref="LoadPrebuiltOnly"/> then takes the result instead of reading them itself.
+    /// Decoding is most of a collection's load, and a start has idle cores while the window opens.
+    /// </summary>
+    public static void Preload(string name)
+    {
+        string dir = SpriteCollectionCache.PrebuiltDirectory;
+        lock (_preloads)
+            if (!_preloads.ContainsKey(name)) _preloads[name] = Task.Run(() => ReadPrebuiltOnly(dir, name));
+    }
+
+    internal static void ForgetPreloads()
+    {
+        lock (_preloads) _preloads.Clear();
+    }
+
     /// <summary>
     /// The prebuilt atlases of <paramref name="name"/> whatever their key (the newest build when the
     /// folder holds several), for a program shipped without the SVG files; null when there are none.
@@ -72,6 +93,21 @@ internal static class SpriteCollectionBuilder
     public static SpriteCollection? LoadPrebuiltOnly(string name, SpriteCollectionOptions options)
     {
         string dir = SpriteCollectionCache.PrebuiltDirectory;
+        Task<PrebuiltRead?>? preload;
+        lock (_preloads) _preloads.Remove(name, out preload);
+        PrebuiltRead? read;
+        // A preload that failed, or read a folder since replaced, is read again here, where it can be reported.
+        if (preload != null && !preload.IsFaulted && preload.GetAwaiter().GetResult() is var done && (done == null || done.Directory == dir)) read = done;
+        else read = ReadPrebuiltOnly(dir, name);
+        if (read == null) return null;
+        if (read.Index != null && read.Atlases != null) return Create(name, read.Index, read.Atlases, options, fromCache: true);
+        Log.Warning($"[SpriteCollection] Prebuilt atlas of \"{name}\" in {dir} is unusable ({read.Problem ?? "no index"}).");
+        return null;
+    }
+
+    // Reads files only (no log, no textures), so it may run on any thread.
+    private static PrebuiltRead? ReadPrebuiltOnly(string dir, string name)
+    {
         if (!Directory.Exists(dir)) return null;
         string prefix = SpriteCollectionCache.SafeName(name) + "-";
         string? newest = null;
@@ -84,10 +120,9 @@ internal static class SpriteCollectionBuilder
             if (newest == null || time > newestTime) { newest = key; newestTime = time; }
         }
         if (newest == null) return null;
-        if (SpriteCollectionCache.TryLoad(dir, name, newest, out var index, out var atlases, out var problem))
-            return Create(name, index, atlases, options, fromCache: true);
-        Log.Warning($"[SpriteCollection] Prebuilt atlas of \"{name}\" in {dir} is unusable ({problem ?? "no index"}).");
-        return null;
+        return SpriteCollectionCache.TryLoad(dir, name, newest, out var index, out var atlases, out var problem)
+            ? new PrebuiltRead(dir, index, atlases, null)
+            : new PrebuiltRead(dir, null, null, problem);
     }
 
     private static SvgSource[] Sort(IReadOnlyList<SvgSource> sources)

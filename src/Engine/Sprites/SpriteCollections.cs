@@ -92,6 +92,17 @@ public static class SpriteCollections
         _loaders[name] = loader;
     }
 
+    /// <summary>
+    /// Starts decoding the prebuilt atlases of <paramref name="name"/> (the package's, used when its
+    /// SVG folder is absent) on a worker thread, so that its first <see cref="Get"/> on the main
+    /// thread finds them ready. Files only: nothing is registered until then.
+    /// </summary>
+    public static void PreloadPrebuilt(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        SpriteCollectionBuilder.Preload(name);
+    }
+
     /// <summary>True when a collection of that name is loaded or has a loader.</summary>
     public static bool IsKnown(string name) => _collections.ContainsKey(name) || _loaders.ContainsKey(name);
 
@@ -176,6 +187,7 @@ public static class SpriteCollections
         _collections.Clear();
         _warnedMissing.Clear();
         _loaders.Clear();
+        SpriteCollectionBuilder.ForgetPreloads();
         SvgRasterizer.ResetCount();
     }
 }

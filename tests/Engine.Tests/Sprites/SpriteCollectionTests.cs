@@ -325,6 +325,26 @@ public sealed class SpriteCollectionTests : EngineFixture
         }
     }
 
+    [Fact]
+    public void APreloadedBakedCollectionIsTheOneReadFromItsFolderAndFollowsAMovedFolder()
+    {
+        string first = Path.Combine(DataDir, "first"), second = Path.Combine(DataDir, "second");
+        SpriteCollections.Bake("ui", _svgDir, first);
+        File.Delete(Path.Combine(_svgDir, "star.svg"));
+        SpriteCollections.Bake("ui", _svgDir, second);
+        string noSvg = Path.Combine(DataDir, "no-svg-here");
+
+        Application.SetPrebuiltAssetsPath(first);
+        SpriteCollections.PreloadPrebuilt("ui");
+        Assert.Equal(["button", "circle", "star"], SpriteCollections.Load("ui", noSvg)!.SpriteNames);
+
+        // Preloaded from one folder, asked for after the program pointed at another: the other's.
+        SpriteCollections.PreloadPrebuilt("ui");
+        Application.SetPrebuiltAssetsPath(second);
+        Assert.Equal(["button", "circle"], SpriteCollections.Load("ui", noSvg)!.SpriteNames);
+        Assert.Equal(3 + 2, SvgRasterizer.RasterizedCount); // the two bakes drew; the loads did not
+    }
+
     [Theory]
     [InlineData("no baked folder")]
     [InlineData("changed svg")]
