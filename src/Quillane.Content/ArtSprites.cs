@@ -40,6 +40,19 @@ public static class ArtSprites
     /// <summary>Folder of the SVG files of a collection.</summary>
     public static string FolderOf(string collection) => Path.Combine(AppContext.BaseDirectory, "Sprites", collection);
 
+    /// <summary>The collections the splash and the loading screen draw.</summary>
+    public static readonly string[] FirstScreen = [Main, UI, Particles, Store, Icons];
+
+    /// <summary>
+    /// In a package (atlases built, SVG files left out), starts decoding the atlases the first
+    /// screen draws on worker threads, so that they are ready when it is built.
+    /// </summary>
+    public static void PreloadFirstScreen()
+    {
+        foreach (var name in FirstScreen)
+            if (!Directory.Exists(FolderOf(name))) SpriteCollections.PreloadPrebuilt(name);
+    }
+
     /// <summary>Registers a loader for each collection and the emoji sprites as resources "Emojis/&lt;name&gt;".</summary>
     public static void Register()
     {

@@ -12,7 +12,7 @@ public static class CatalogueContent
 {
     public static void Register()
     {
-        Resources.RegisterJson(SoundResources.ResourcePath, SoundResources.JsonInfo);
-        Resources.RegisterJson(FxManager.ResourcePath, FxManager.JsonInfo);
+        Resources.RegisterJson(SoundResources.ResourcePath, () => SoundResources.JsonInfo);
+        Resources.RegisterJson(FxManager.ResourcePath, () => FxManager.JsonInfo);
     }
 }

@@ -24,9 +24,9 @@ public static class PlaceholderContent
 
     public static void Register()
     {
-        Resources.RegisterJson(Configurations.ResourcePath, Configurations.JsonInfo);
-        Resources.RegisterJson(SingletonDataAsset<CameraPool>.ResourceFolder + nameof(CameraPool), CameraPool.JsonInfo);
-        Resources.RegisterJson(SingletonDataAsset<SkinsPool>.ResourceFolder + nameof(SkinsPool), SkinsPool.JsonInfo);
+        Resources.RegisterJson(Configurations.ResourcePath, () => Configurations.JsonInfo);
+        Resources.RegisterJson(SingletonDataAsset<CameraPool>.ResourceFolder + nameof(CameraPool), () => CameraPool.JsonInfo);
+        Resources.RegisterJson(SingletonDataAsset<SkinsPool>.ResourceFolder + nameof(SkinsPool), () => SkinsPool.JsonInfo);
         Resources.RegisterPrefab(GameManager.PlayerResourcePath, BuildPlayer);
         Resources.RegisterPrefab(GameManager.PlayerCameraResourcePath, BuildPlayerCamera);
         Kit.CameraModels.Register(CameraModelFolder);

@@ -153,6 +153,7 @@ internal static class ToolsCommand
         root.Subcommands.Add(Levels(o));
         root.Subcommands.Add(SpriteSheet(o));
         root.Subcommands.Add(EmojiPackCommand(o));
+        root.Subcommands.Add(BakeAssets(o));
         return root;
     }
 
@@ -224,6 +225,14 @@ internal static class ToolsCommand
         var sheet = new Command("sprite-sheet", "draw every sprite of every collection into one PNG") { path, o.DataDir };
         sheet.SetAction(r => Refuse(r, "sprite-sheet", o, o.DataDir) ?? SpriteSheetTool.Run(r.GetValue(path)!, r.GetValue(o.DataDir)));
         return sheet;
+    }
+
+    private static Command BakeAssets(Options o)
+    {
+        var dir = new Argument<string>("DIR") { Description = "folder the atlases and sounds are written to (assets beside the game)" };
+        var bake = new Command("bake-assets", "build every sprite atlas and render every sound into the folder the game ships beside its program") { dir };
+        bake.SetAction(r => Refuse(r, "bake-assets", o) ?? BakeAssetsTool.Run(r.GetValue(dir)!));
+        return bake;
     }
 
     private static void Take(Command command, Option[] options)

@@ -64,6 +64,18 @@ public static class Application
         _cacheCreated = false;
     }
 
+    private static string? _prebuiltPath;
+
+    /// <summary>
+    /// The read-only folder of what the build made ahead of time (sprite atlases under
+    /// <c>sprites</c>, synthesised sounds under <c>sounds</c>): <c>assets</c> beside the program
+    /// unless the host set another. What is found there is not built again at run time.
+    /// </summary>
+    public static string PrebuiltAssetsPath => _prebuiltPath ??= Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Points <see cref="PrebuiltAssetsPath"/> elsewhere; null goes back to the folder beside the program.</summary>
+    public static void SetPrebuiltAssetsPath(string? path) => _prebuiltPath = path == null ? null : Path.GetFullPath(path);
+
     public static string DefaultCachePath()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
@@ -137,6 +149,7 @@ public static class Application
     internal static void Reset()
     {
         _dataPath = null;
+        _prebuiltPath = null;
         TargetFrameRate = 60;
         IsFocused = true;
         IsPaused = false;

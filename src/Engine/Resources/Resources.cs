@@ -41,6 +41,31 @@ public static class Resources
     public static void RegisterJson<T>(string path, JsonTypeInfo<T> info) where T : class =>
         Register(path, () => ReadJson(Path.Combine(DataRoot, path + ".json"), info));
 
+    /// <summary>
+    /// As <see cref="RegisterJson{T}(string, JsonTypeInfo{T})"/>, with the contract made on the first
+    /// load: setting up a serializer context costs tens of milliseconds, which a start should pay
+    /// only for the assets its first screen reads.
+    /// </summary>
+    public static void RegisterJson<T>(string path, Func<JsonTypeInfo<T>> info) where T : class =>
+        Register(path, () => ReadJson(Path.Combine(DataRoot, path + ".json"), info()));
+
+    /// <summary>
+    /// Parses the file of a JSON asset and drops the result, on any thread: it sets up the
+    /// contract (the costly part of a first load) ahead of the real load, which still reads the file
+    /// and reports its problems. Any failure is left to that load.
+    /// </summary>
+    public static void WarmJson<T>(string path, JsonTypeInfo<T> info) where T : class
+    {
+        try
+        {
+            string file = Path.Combine(DataRoot, path + ".json");
+            if (File.Exists(file)) JsonSerializer.Deserialize(File.ReadAllBytes(file), info);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException)
+        {
+        }
+    }
+
     public static T? ReadJson<T>(string file, JsonTypeInfo<T> info) where T : class
     {
         try

@@ -10,12 +10,30 @@ internal static class SpriteCollectionBuilder
 {
     public static SpriteCollection Build(string name, IReadOnlyList<SvgSource> sources, SpriteCollectionOptions options)
     {
-        var sorted = sources.OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
-        for (int i = 1; i < sorted.Length; i++)
-            if (sorted[i].Name == sorted[i - 1].Name) throw new ArgumentException($"Sprite name \"{sorted[i].Name}\" appears twice.", nameof(sources));
+        var sorted = Sort(sources);
 
-        string key = SpriteCollectionCache.ComputeKey(sorted, options);
-        if (SpriteCollectionCache.TryLoad(name, key, out var cachedIndex, out var cachedAtlases, out var problem))
+        // The atlases the build made for exactly these inputs, if the package has them.
+        string prebuiltKey = SpriteCollectionCache.ComputeKey(sorted, options, renderer: "");
+        string prebuilt = SpriteCollectionCache.PrebuiltDirectory;
+        if (SpriteCollectionCache.TryLoad(prebuilt, name, prebuiltKey, out var bakedIndex, out var bakedAtlases, out var bakedProblem))
+            return Create(name, bakedIndex, bakedAtlases, options, fromCache: true);
+        if (bakedProblem != null)
+            Log.Warning($"[SpriteCollection] Prebuilt atlas of \"{name}\" in {prebuilt} is unusable ({bakedProblem}).");
+
+        if (!SvgRendering.IsSupported)
+        {
+            Log.Error($"[SpriteCollection] \"{name}\" has no prebuilt atlas in {prebuilt} matching its SVG files, and this program cannot draw SVG; its sprites are missing.");
+            return Create(name, new AtlasIndex { Format = SpriteCollectionCache.FormatVersion, Key = prebuiltKey }, [], options, fromCache: false);
+        }
+        return BuildCached(name, sorted, options);
+    }
+
+    // Kept apart from Build so a program without SVG rendering never reaches the renderer.
+    private static SpriteCollection BuildCached(string name, SvgSource[] sorted, SpriteCollectionOptions options)
+    {
+        string key = SpriteCollectionCache.ComputeKey(sorted, options, SvgRasterizer.Version);
+        string cache = SpriteCollectionCache.CacheDirectory;
+        if (SpriteCollectionCache.TryLoad(cache, name, key, out var cachedIndex, out var cachedAtlases, out var problem))
             return Create(name, cachedIndex, cachedAtlases, options, fromCache: true);
         if (problem != null)
             Log.Warning($"[SpriteCollection] Cached atlas of \"{name}\" is unusable ({problem}); building it again.");
@@ -23,7 +41,7 @@ internal static class SpriteCollectionBuilder
         var (index, pixels) = Rasterize(name, key, sorted, options);
         try
         {
-            SpriteCollectionCache.Save(name, key, index, pixels);
+            SpriteCollectionCache.Save(cache, name, key, index, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,6 +50,87 @@ internal static class SpriteCollectionBuilder
         var pages = new RasterImage[pixels.Length];
         for (int i = 0; i < pages.Length; i++) pages[i] = new RasterImage(index.Atlases[i].Width, index.Atlases[i].Height, pixels[i]);
         return Create(name, index, pages, options, fromCache: false);
+    }
+
+    /// <summary>
+    /// Draws the collection and writes it under <c>sprites</c> of <paramref name="outDirectory"/> as
+    /// the prebuilt atlases a program reads in place of building them. Returns the sprites written.
+    /// </summary>
+    public static int Bake(string name, IReadOnlyList<SvgSource> sources, SpriteCollectionOptions options, string outDirectory)
+    {
+        var sorted = Sort(sources);
+        string key = SpriteCollectionCache.ComputeKey(sorted, options, renderer: "");
+        var (index, pixels) = Rasterize(name, key, sorted, options);
+        SpriteCollectionCache.Save(Path.Combine(outDirectory, "sprites"), name, key, index, pixels);
+        return index.Sprites.Count;
+    }
+
+    private sealed record PrebuiltRead(string Directory, AtlasIndex? Index, RasterImage[]? Atlases, string? Problem);
+
+    private static readonly Dictionary<string, Task<PrebuiltRead?>> _preloads = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and decoding the prebuilt atlases of <paramref name="name"/> on a worker
+    /// thread; <see cref="LoadPrebuiltOnly"/> then takes the result instead of reading them itself.
+    /// Decoding is most of a collection's load, and a start has idle cores while the window opens.
+    /// </summary>
+    public static void Preload(string name)
+    {
+        string dir = SpriteCollectionCache.PrebuiltDirectory;
+        lock (_preloads)
+            if (!_preloads.ContainsKey(name)) _preloads[name] = Task.Run(() => ReadPrebuiltOnly(dir, name));
+    }
+
+    internal static void ForgetPreloads()
+    {
+        lock (_preloads) _preloads.Clear();
+    }
+
+    /// <summary>
+    /// The prebuilt atlases of <paramref name="name"/> whatever their key (the newest build when the
+    /// folder holds several), for a program shipped without the SVG files; null when there are none.
+    /// </summary>
+    public static SpriteCollection? LoadPrebuiltOnly(string name, SpriteCollectionOptions options)
+    {
+        string dir = SpriteCollectionCache.PrebuiltDirectory;
+        Task<PrebuiltRead?>? preload;
+        lock (_preloads) _preloads.Remove(name, out preload);
+        PrebuiltRead? read;
+        // A preload that failed, or read a folder since replaced, is read again here, where it can be reported.
+        if (preload != null && !preload.IsFaulted && preload.GetAwaiter().GetResult() is var done && (done == null || done.Directory == dir)) read = done;
+        else read = ReadPrebuiltOnly(dir, name);
+        if (read == null) return null;
+        if (read.Index != null && read.Atlases != null) return Create(name, read.Index, read.Atlases, options, fromCache: true);
+        Log.Warning($"[SpriteCollection] Prebuilt atlas of \"{name}\" in {dir} is unusable ({read.Problem ?? "no index"}).");
+        return null;
+    }
+
+    // Reads files only (no log, no textures), so it may run on any thread.
+    private static PrebuiltRead? ReadPrebuiltOnly(string dir, string name)
+    {
+        if (!Directory.Exists(dir)) return null;
+        string prefix = SpriteCollectionCache.SafeName(name) + "-";
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        foreach (var path in Directory.EnumerateFiles(dir, prefix + "*.json"))
+        {
+            string key = Path.GetFileNameWithoutExtension(path)[prefix.Length..];
+            if (key.Length != 32 || !key.All(char.IsAsciiHexDigitLower)) continue;
+            var time = File.GetLastWriteTimeUtc(path);
+            if (newest == null || time > newestTime) { newest = key; newestTime = time; }
+        }
+        if (newest == null) return null;
+        return SpriteCollectionCache.TryLoad(dir, name, newest, out var index, out var atlases, out var problem)
+            ? new PrebuiltRead(dir, index, atlases, null)
+            : new PrebuiltRead(dir, null, null, problem);
+    }
+
+    private static SvgSource[] Sort(IReadOnlyList<SvgSource> sources)
+    {
+        var sorted = sources.OrderBy(s => s.Name, StringComparer.Ordinal).ToArray();
+        for (int i = 1; i < sorted.Length; i++)
+            if (sorted[i].Name == sorted[i - 1].Name) throw new ArgumentException($"Sprite name \"{sorted[i].Name}\" appears twice.", nameof(sources));
+        return sorted;
     }
 
     private static (AtlasIndex Index, byte[][] Pixels) Rasterize(string name, string key, SvgSource[] sources, SpriteCollectionOptions options)

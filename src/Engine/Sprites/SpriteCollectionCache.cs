@@ -10,6 +10,8 @@ namespace Engine.Sprites;
 /// "ui" with content key K the files <c>ui-K.json</c> (the index, written last) and
 /// <c>ui-K-0.png</c>, <c>ui-K-1.png</c>, … (the atlases). K hashes everything the pixels depend
 /// on, so a changed SVG, sidecar, scale or packer gives a new key and the old files are removed.
+/// The build writes the same files under <c>sprites</c> of <see cref="Application.PrebuiltAssetsPath"/>,
+/// keyed without the renderer's version (the program reading them may have no renderer).
 /// </summary>
 internal static partial class SpriteCollectionCache
 {
@@ -18,15 +20,20 @@ internal static partial class SpriteCollectionCache
 
     public static string CacheDirectory => Path.Combine(Application.CachePath, "sprites");
 
-    /// <summary>The content key of a collection's inputs: 32 hexadecimal digits.</summary>
-    public static string ComputeKey(IReadOnlyList<SvgSource> sortedSources, SpriteCollectionOptions options)
+    public static string PrebuiltDirectory => Path.Combine(Application.PrebuiltAssetsPath, "sprites");
+
+    /// <summary>
+    /// The content key of a collection's inputs: 32 hexadecimal digits. <paramref name="renderer"/>
+    /// names the SVG renderer that draws them (empty for prebuilt atlases).
+    /// </summary>
+    public static string ComputeKey(IReadOnlyList<SvgSource> sortedSources, SpriteCollectionOptions options, string renderer)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         AppendString(hash, "sprite-atlas");
         AppendInt(hash, FormatVersion);
         AppendInt(hash, AtlasPlanner.Version);
         // A different SVG renderer may draw the same file differently.
-        AppendString(hash, typeof(Svg.Skia.SKSvg).Assembly.GetName().Version?.ToString() ?? "");
+        AppendString(hash, renderer);
         AppendInt(hash, BitConverter.SingleToInt32Bits(options.Scale));
         AppendInt(hash, options.Padding);
         AppendInt(hash, options.Extrude);
@@ -51,20 +58,20 @@ internal static partial class SpriteCollectionCache
         return sb.ToString();
     }
 
-    public static string IndexPath(string name, string key) => Path.Combine(CacheDirectory, $"{SafeName(name)}-{key}.json");
+    public static string IndexPath(string directory, string name, string key) => Path.Combine(directory, $"{SafeName(name)}-{key}.json");
 
-    public static string AtlasPath(string name, string key, int atlas) => Path.Combine(CacheDirectory, $"{SafeName(name)}-{key}-{atlas}.png");
+    public static string AtlasPath(string directory, string name, string key, int atlas) => Path.Combine(directory, $"{SafeName(name)}-{key}-{atlas}.png");
 
     /// <summary>
     /// Reads a cached build. False without a problem when nothing is cached for the key; false
     /// with <paramref name="problem"/> set when the files are damaged.
     /// </summary>
-    public static bool TryLoad(string name, string key, out AtlasIndex index, out RasterImage[] atlases, out string? problem)
+    public static bool TryLoad(string directory, string name, string key, out AtlasIndex index, out RasterImage[] atlases, out string? problem)
     {
         index = new AtlasIndex();
         atlases = [];
         problem = null;
-        string indexPath = IndexPath(name, key);
+        string indexPath = IndexPath(directory, name, key);
         if (!File.Exists(indexPath)) return false;
         try
         {
@@ -74,7 +81,7 @@ internal static partial class SpriteCollectionCache
             var pages = new RasterImage[read.Atlases.Count];
             for (int i = 0; i < pages.Length; i++)
             {
-                string path = AtlasPath(name, key, i);
+                string path = AtlasPath(directory, name, key, i);
                 if (!File.Exists(path)) { problem = $"atlas {i} is missing"; return false; }
                 var image = AtlasPng.Decode(File.ReadAllBytes(path));
                 if (image == null) { problem = $"atlas {i} is not a readable PNG"; return false; }
@@ -110,20 +117,19 @@ internal static partial class SpriteCollectionCache
     }
 
     /// <summary>Writes a build (atlases first, the index last) and removes older builds of the same collection.</summary>
-    public static void Save(string name, string key, AtlasIndex index, byte[][] atlasPixels)
+    public static void Save(string directory, string name, string key, AtlasIndex index, byte[][] atlasPixels)
     {
-        Directory.CreateDirectory(CacheDirectory);
+        Directory.CreateDirectory(directory);
         for (int i = 0; i < atlasPixels.Length; i++)
-            AtomicFile.WriteAllBytes(AtlasPath(name, key, i), AtlasPng.Encode(atlasPixels[i], index.Atlases[i].Width, index.Atlases[i].Height));
-        AtomicFile.WriteAllBytes(IndexPath(name, key), JsonSerializer.SerializeToUtf8Bytes(index, SpritesJsonContext.Default.AtlasIndex));
-        RemoveStale(name, key);
+            AtomicFile.WriteAllBytes(AtlasPath(directory, name, key, i), AtlasPng.Encode(atlasPixels[i], index.Atlases[i].Width, index.Atlases[i].Height));
+        AtomicFile.WriteAllBytes(IndexPath(directory, name, key), JsonSerializer.SerializeToUtf8Bytes(index, SpritesJsonContext.Default.AtlasIndex));
+        RemoveStale(directory, name, key);
     }
 
-
-    private static void RemoveStale(string name, string key)
+    private static void RemoveStale(string directory, string name, string key)
     {
         string prefix = SafeName(name) + "-";
-        foreach (var path in Directory.EnumerateFiles(CacheDirectory, prefix + "*"))
+        foreach (var path in Directory.EnumerateFiles(directory, prefix + "*"))
         {
             string file = Path.GetFileName(path);
             var m = CacheFileName().Match(file, prefix.Length);

@@ -22,7 +22,10 @@ public static class SpriteCollections
     /// beside it gives its nine-slice border and pivot (<see cref="SpriteSidecar"/>). The result is
     /// cached under <c>cache/sprites</c> of the data directory, keyed by a hash of the files and
     /// the options; a later start with the same inputs loads the atlases without drawing.</para>
-    /// <para>A missing folder gives null, with one warning naming it, and registers nothing; an
+    /// <para>Atlases the build made for the same files (under <c>sprites</c> of
+    /// <see cref="Application.PrebuiltAssetsPath"/>) are read first; when the SVG folder is absent,
+    /// as in a package, the prebuilt atlases of that name are used as they are.</para>
+    /// <para>A missing folder without prebuilt atlases gives null, with one warning naming it, and registers nothing; an
     /// unreadable SVG or sidecar logs a warning and that sprite is skipped (or keeps the default
     /// border and pivot).</para>
     /// </summary>
@@ -32,10 +35,34 @@ public static class SpriteCollections
         ArgumentNullException.ThrowIfNull(folder);
         if (!Directory.Exists(folder))
         {
+            // A package ships the atlases without their SVG files: the prebuilt build is the collection.
+            options ??= SpriteCollectionOptions.Default;
+            if (SpriteCollectionBuilder.LoadPrebuiltOnly(name, options) is { } prebuilt)
+            {
+                _collections[name] = prebuilt;
+                _warnedMissing.Remove(name);
+                return prebuilt;
+            }
             Log.Warning($"[SpriteCollections] Cannot load sprite collection \"{name}\" from {folder}: the folder does not exist.");
             return null;
         }
         return Load(name, ReadFolder(name, folder), options);
+    }
+
+    /// <summary>
+    /// Draws the collection <paramref name="name"/> from the SVG files in <paramref name="folder"/>
+    /// and writes its atlases under <c>sprites</c> of <paramref name="outDirectory"/>, where a
+    /// program whose <see cref="Application.PrebuiltAssetsPath"/> is that folder loads them without
+    /// drawing. Registers nothing; returns the number of sprites written.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">The SVG folder does not exist.</exception>
+    public static int Bake(string name, string folder, string outDirectory, SpriteCollectionOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"the sprite folder {folder} does not exist");
+        options ??= SpriteCollectionOptions.Default;
+        if (options.Validate() is { } invalid) throw new ArgumentException(invalid, nameof(options));
+        return SpriteCollectionBuilder.Bake(name, ReadFolder(name, folder), options, outDirectory);
     }
 
     /// <summary>Builds the collection <paramref name="name"/> from SVG documents in memory and registers it.</summary>
@@ -63,6 +90,17 @@ public static class SpriteCollections
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(loader);
         _loaders[name] = loader;
+    }
+
+    /// <summary>
+    /// Starts decoding the prebuilt atlases of <paramref name="name"/> (the package's, used when its
+    /// SVG folder is absent) on a worker thread, so that its first <see cref="Get"/> on the main
+    /// thread finds them ready. Files only: nothing is registered until then.
+    /// </summary>
+    public static void PreloadPrebuilt(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        SpriteCollectionBuilder.Preload(name);
     }
 
     /// <summary>True when a collection of that name is loaded or has a loader.</summary>
@@ -149,6 +187,7 @@ public static class SpriteCollections
         _collections.Clear();
         _warnedMissing.Clear();
         _loaders.Clear();
+        SpriteCollectionBuilder.ForgetPreloads();
         SvgRasterizer.ResetCount();
     }
 }

@@ -11,6 +11,9 @@ internal static class SvgRasterizer
     /// <summary>SVG documents drawn since start-up (or the last reset); a cache hit draws none.</summary>
     public static int RasterizedCount => Volatile.Read(ref _rasterized);
 
+    /// <summary>Part of the cache key: a different renderer may draw the same file differently.</summary>
+    public static string Version => typeof(SKSvg).Assembly.GetName().Version?.ToString() ?? "";
+
     /// <summary>
     /// Draws <paramref name="svg"/> at <paramref name="scale"/> pixels per user unit. The image is
     /// the document's own size (width and height, or its view box) times the scale, rounded up.

@@ -7,6 +7,6 @@ public static class DataAssets
 {
     public static void Register()
     {
-        Resources.RegisterJson(LevelsList.ResourcePath, DataJsonContext.Default.LevelsList);
+        Resources.RegisterJson(LevelsList.ResourcePath, () => DataJsonContext.Default.LevelsList);
     }
 }

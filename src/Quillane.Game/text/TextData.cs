@@ -43,7 +43,7 @@ public sealed class TextData
     }
 
     /// <summary>Registers the catalogue's JSON file under its resource path.</summary>
-    public static void Register() => Resources.RegisterJson(ResourcePath, TextJsonContext.Default.TextData);
+    public static void Register() => Resources.RegisterJson(ResourcePath, () => TextJsonContext.Default.TextData);
 
     /// <summary>Replaces the loaded catalogue (tests and tools).</summary>
     public static void Use(TextData? data)

@@ -7,9 +7,9 @@ public static class UiAssets
 {
     public static void Register()
     {
-        Resources.RegisterJson(LayerManager.ResourcePath, UiJsonContext.Default.LayerManager);
-        Resources.RegisterJson(Config.ResourcesPath + "/" + Config.FileName, UiJsonContext.Default.Config);
-        Resources.RegisterJson(UiCameraSetup.ResourcePath, UiJsonContext.Default.UiCameraSetup);
+        Resources.RegisterJson(LayerManager.ResourcePath, () => UiJsonContext.Default.LayerManager);
+        Resources.RegisterJson(Config.ResourcesPath + "/" + Config.FileName, () => UiJsonContext.Default.Config);
+        Resources.RegisterJson(UiCameraSetup.ResourcePath, () => UiJsonContext.Default.UiCameraSetup);
         Resources.Register(Recycler.ResourcePath, () =>
             Resources.ReadJson(Path.Combine(Resources.DataRoot, Recycler.ResourcePath + ".json"), UiJsonContext.Default.RecyclerData)?.ToRecycler());
     }

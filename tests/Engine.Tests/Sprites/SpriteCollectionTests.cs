@@ -299,6 +299,103 @@ public sealed class SpriteCollectionTests : EngineFixture
         Assert.Throws<ArgumentException>(() => SpriteCollections.Load("mem", [], new SpriteCollectionOptions { Scale = 0 }));
     }
 
+    [Fact]
+    public void BakedAtlasesAreReadInPlaceOfDrawingAndNothingIsCached()
+    {
+        string baked = Path.Combine(DataDir, "package", "assets");
+        Assert.Equal(3, SpriteCollections.Bake("ui", _svgDir, baked));
+        var drawn = SpriteCollections.Load("ui", _svgDir)!; // what a build into the cache gives
+        var drawnPixels = drawn.Atlases[0].Pixels;
+        Directory.Delete(CacheDir, recursive: true);
+
+        // A start of the package: the SVG files are beside it, or (as shipped) left out.
+        foreach (var folder in new[] { _svgDir, Path.Combine(DataDir, "no-svg-here") })
+        {
+            RestartEngine();
+            Application.SetPrebuiltAssetsPath(baked);
+            var ui = SpriteCollections.Load("ui", folder)!;
+
+            Assert.True(ui.LoadedFromCache, folder);
+            Assert.Equal(0, SvgRasterizer.RasterizedCount);
+            Assert.False(Directory.Exists(CacheDir), folder);
+            Assert.Equal(["button", "circle", "star"], ui.SpriteNames);
+            Assert.Equal(drawnPixels, ui.Atlases[0].Pixels);
+            Assert.Equal(new Vector4(12, 12, 12, 12), ui.GetSprite("button")!.Border);
+            Assert.False(Log.HasCaptured(LogLevel.Warning, ""), folder);
+        }
+    }
+
+    [Fact]
+    public void APreloadedBakedCollectionIsTheOneReadFromItsFolderAndFollowsAMovedFolder()
+    {
+        string first = Path.Combine(DataDir, "first"), second = Path.Combine(DataDir, "second");
+        SpriteCollections.Bake("ui", _svgDir, first);
+        File.Delete(Path.Combine(_svgDir, "star.svg"));
+        SpriteCollections.Bake("ui", _svgDir, second);
+        string noSvg = Path.Combine(DataDir, "no-svg-here");
+
+        Application.SetPrebuiltAssetsPath(first);
+        SpriteCollections.PreloadPrebuilt("ui");
+        Assert.Equal(["button", "circle", "star"], SpriteCollections.Load("ui", noSvg)!.SpriteNames);
+
+        // Preloaded from one folder, asked for after the program pointed at another: the other's.
+        SpriteCollections.PreloadPrebuilt("ui");
+        Application.SetPrebuiltAssetsPath(second);
+        Assert.Equal(["button", "circle"], SpriteCollections.Load("ui", noSvg)!.SpriteNames);
+        Assert.Equal(3 + 2, SvgRasterizer.RasterizedCount); // the two bakes drew; the loads did not
+    }
+
+    [Theory]
+    [InlineData("no baked folder")]
+    [InlineData("changed svg")]
+    [InlineData("damaged index")]
+    public void WithoutUsableBakedAtlasesTheCollectionIsDrawnIntoTheCache(string situation)
+    {
+        string baked = Path.Combine(DataDir, "package", "assets");
+        SpriteCollections.Bake("ui", _svgDir, baked);
+        string index = Directory.GetFiles(Path.Combine(baked, "sprites"), "ui-*.json").Single();
+        switch (situation)
+        {
+            case "no baked folder": Directory.Delete(baked, recursive: true); break;
+            case "changed svg": File.WriteAllText(Path.Combine(_svgDir, "circle.svg"), File.ReadAllText(Path.Combine(_svgDir, "circle.svg")).Replace("#e53935", "#00ff00")); break;
+            case "damaged index": File.WriteAllText(index, "{ not json"); break;
+        }
+        RestartEngine();
+        Application.SetPrebuiltAssetsPath(baked);
+
+        var ui = SpriteCollections.Load("ui", _svgDir)!;
+
+        Assert.False(ui.LoadedFromCache);
+        Assert.Equal(3, SvgRasterizer.RasterizedCount);
+        Assert.Single(Directory.GetFiles(CacheDir, "ui-*.json"));
+        Assert.Equal(situation == "damaged index", Log.HasCaptured(LogLevel.Warning, "Prebuilt atlas of \"ui\""));
+        if (situation == "changed svg")
+        {
+            var circle = ui.GetSprite("circle")!;
+            AssertColor(Hex("#00ff00"), circle.Texture.GetPixel((int)circle.PixelRect.Center.X, (int)circle.PixelRect.Center.Y), "circle");
+        }
+    }
+
+    [Fact]
+    public void AProgramWithoutSvgRenderingReportsMissingBakedAtlasesAndDrawsNothing()
+    {
+        AppContext.SetSwitch(SvgRendering.SwitchName, false);
+        try
+        {
+            Application.SetPrebuiltAssetsPath(Path.Combine(DataDir, "nothing-baked"));
+            var ui = SpriteCollections.Load("ui", _svgDir)!;
+
+            Assert.Empty(ui.SpriteNames);
+            Assert.Equal(0, SvgRasterizer.RasterizedCount);
+            Assert.True(Log.HasCaptured(LogLevel.Error, "this program cannot draw SVG"));
+            Assert.Null(ui.GetSprite("star"));
+        }
+        finally
+        {
+            AppContext.SetSwitch(SvgRendering.SwitchName, true);
+        }
+    }
+
     private void RestartEngine()
     {
         EngineState.Reset();

@@ -50,6 +50,25 @@ public sealed class NotificationTests : GameFixture
     }
 
     [Fact]
+    public void ChangesInABatchReachTheFileOnceAtItsEnd()
+    {
+        LocalNotificationsService.Now = () => Launch;
+        NotificationManager.Init();
+        var service = SceneObject.Find("NotificationManager")!.GetComponent<LocalNotificationsService>()!;
+        byte[] before = File.ReadAllBytes(LocalNotificationsService.FilePath);
+
+        service.Batch(() =>
+        {
+            var extra = service.CreateNotification()!;
+            extra.DeliveryTime = Launch.AddDays(2);
+            service.ScheduleNotification(extra);
+            Assert.Equal(before, File.ReadAllBytes(LocalNotificationsService.FilePath));
+        });
+
+        Assert.Equal(5, Stored("pending").Count);
+    }
+
+    [Fact]
     public void DueReminderIsShownInTheLogOnceAndClearedOnReturn()
     {
         var now = Launch;

@@ -18,6 +18,8 @@ public sealed class LocalNotificationsService : Behaviour
     private readonly List<NotificationChannel> _channels = new();
     private ScheduledNotificationsFile _file = new();
     private bool _initialized;
+    private int _batch;
+    private bool _saveWaiting;
 
     public NotificationsOperatingMode Mode { get; set; } = NotificationsOperatingMode.None;
 
@@ -97,8 +99,32 @@ public sealed class LocalNotificationsService : Behaviour
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="edits"/> with one write of the file at the end instead of one per
+    /// change: a start clears the old reminders and schedules new ones, and each write is a
+    /// synced file replacement.
+    /// </summary>
+    public void Batch(Action edits)
+    {
+        _batch++;
+        try
+        {
+            edits();
+        }
+        finally
+        {
+            if (--_batch == 0 && _saveWaiting) Save();
+        }
+    }
+
     private void Save()
     {
+        if (_batch > 0)
+        {
+            _saveWaiting = true;
+            return;
+        }
+        _saveWaiting = false;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_file, MonetizationJsonContext.Default.ScheduledNotificationsFile));

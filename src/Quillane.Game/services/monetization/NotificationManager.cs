@@ -34,13 +34,19 @@ public static class NotificationManager
         var obj = new SceneObject(ObjectName);
         _manager = obj.AddComponent<LocalNotificationsService>();
         SceneObject.DontDestroyOnLoad(obj);
-        if (_manager != null)
+        if (_manager == null)
         {
-            _manager.Mode = NotificationsOperatingMode.QueueAndClear;
-            _initialized = true;
-            _manager.Initialize(Channel);
+            CreateDefaultNotifications();
+            return;
         }
-        CreateDefaultNotifications();
+        _manager.Mode = NotificationsOperatingMode.QueueAndClear;
+        _initialized = true;
+        // Clearing the old reminders and scheduling the new ones is one write of the file.
+        _manager.Batch(() =>
+        {
+            _manager.Initialize(Channel);
+            CreateDefaultNotifications();
+        });
     }
 
     public static void CreateDefaultNotifications()

@@ -79,4 +79,30 @@ public sealed class SynthCacheTests : AudioFixture
         Assert.Equal(Chime().FrameCount, clip.FrameCount);
         Assert.True(Log.HasCaptured(LogLevel.Warning, "[SynthCache] Cannot store"));
     }
+
+    [Fact]
+    public void ABakedClipIsReadInPlaceOfRenderingAndADamagedOneFallsBackToTheCache()
+    {
+        string baked = Path.Combine(DataDir, "package", "assets", "sounds");
+        string file = SynthCache.Bake(Chime(), baked);
+        var rendered = new SynthCache(Path.Combine(DataDir, "elsewhere")).Load(Chime());
+
+        var cache = new SynthCache(CacheDir) { Prebuilt = baked };
+        var clip = cache.Load(Chime("Other"));
+        Assert.Equal(0, cache.RenderCount);
+        Assert.False(Directory.Exists(CacheDir));
+        Assert.Equal("Other", clip.Name);
+        Assert.Equal(rendered.FrameCount, clip.FrameCount);
+        // 16-bit samples in the package: within half a step of the rendered ones.
+        var a = rendered.Samples.ToArray();
+        var b = clip.Samples.ToArray();
+        for (int i = 0; i < a.Length; i++) Assert.True(MathF.Abs(a[i] - b[i]) <= 1f / 32768f, $"sample {i}");
+
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]);
+        var fresh = new SynthCache(CacheDir) { Prebuilt = baked };
+        fresh.Load(Chime());
+        Assert.Equal(1, fresh.RenderCount);
+        Assert.True(Log.HasCaptured(LogLevel.Warning, "[SynthCache] Prebuilt sound " + file));
+        Assert.True(File.Exists(fresh.PathOf(Chime())));
+    }
 }
