@@ -28,9 +28,10 @@ internal static class GameplayLayout
     public const float IndicatorX = 380f, IndicatorSize = 96f;
     public const float MessageY = BarY + 200f;
     // The first level's hints: a card under the back button, left of the target card, over the
-    // sky rather than over the scene's middle where the target usually is.
+    // sky rather than over the scene's middle where the target usually is, and low enough to
+    // leave the viewfinder's top-left corner mark whole.
     public const float HintPanelW = 600f, HintPanelH = 120f, HintText = 40f;
-    public const float HintPanelX = Margin + HintPanelW / 2f, HintPanelY = BackY - BackSize / 2f - 200f - HintPanelH / 2f;
+    public const float HintPanelX = Margin + HintPanelW / 2f, HintPanelY = BackY - BackSize / 2f - 270f - HintPanelH / 2f;
 
     // Right middle, below the target card: the zoom slider.
     public const float ZoomX = -Margin - 50f, ZoomY = -60f, ZoomH = 600f, ZoomW = 80f, HintX = -200f;
