@@ -14,7 +14,6 @@ internal sealed record AppOptions
     public bool Stats { get; init; }
     /// <summary>Frames to run before exiting (and, with a screenshot, capturing); null runs until closed.</summary>
     public int? Frames { get; init; }
-    public bool Help { get; init; }
     /// <summary>Let the developer keys answer.</summary>
     public bool Dev { get; init; }
     /// <summary>Show the engine demo instead of the game.</summary>

@@ -159,6 +159,9 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> Read(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>();
+        // Compared as bytes, so the thousands of other symbols never become strings.
+        var wanted = new List<(string Name, byte[] Bytes)>(names.Count);
+        foreach (var n in names) wanted.Add((n, System.Text.Encoding.ASCII.GetBytes(n)));
         byte[] file = File.ReadAllBytes(path);
         var f = file.AsSpan();
         if (f.Length < 64 || f[0] != 0x7F || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F' || f[4] != 2 || f[5] != 1)
@@ -193,9 +196,9 @@ internal static class ElfSymbols
                 var rest = strings[(int)nameOff..];
                 int end = rest.IndexOf((byte)0);
                 if (end < 0) continue;
-                var name = System.Text.Encoding.ASCII.GetString(rest[..end]);
-                foreach (var wanted in names)
-                    if (wanted == name) { found[name] = value; break; }
+                var name = rest[..end];
+                foreach (var (wantedName, bytes) in wanted)
+                    if (name.SequenceEqual(bytes)) { found[wantedName] = value; break; }
             }
         }
         return found;

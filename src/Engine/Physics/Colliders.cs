@@ -7,6 +7,11 @@ public sealed class BoxCollider2D : Behaviour, IQueryListed
 {
     internal int _queryIndex = -1; // slot among the colliders queries test, while enabled
     int IQueryListed.QueryIndex { get => _queryIndex; set => _queryIndex = value; }
+
+    // Queries test exactly the colliders that are live: enabled, on an active object.
+    protected internal override void OnEnable() => Physics2D.Add(this);
+    protected internal override void OnDisable() => Physics2D.Remove(this);
+
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
@@ -24,6 +29,11 @@ public sealed class BoxCollider : Behaviour, IQueryListed
 {
     internal int _queryIndex = -1; // slot among the colliders queries test, while enabled
     int IQueryListed.QueryIndex { get => _queryIndex; set => _queryIndex = value; }
+
+    // Queries test exactly the colliders that are live: enabled, on an active object.
+    protected internal override void OnEnable() => Physics.Add(this);
+    protected internal override void OnDisable() => Physics.Remove(this);
+
     public Vector3 Size { get; set; } = Vector3.One;
     public Vector3 Center { get; set; }
 

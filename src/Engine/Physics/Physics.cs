@@ -28,7 +28,7 @@ public static class Physics
         int count = 0;
         foreach (var c in _colliders)
         {
-            if (!c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             var t = c.Intersect(ray, maxDistance);
             if (t == null) continue;
             var hit = new RaycastHit(c, t.Value, ray.GetPoint(t.Value));
@@ -53,8 +53,7 @@ public static class Physics
     public static void CollectColliders(List<BoxCollider> results)
     {
         results.Clear();
-        foreach (var c in _colliders)
-            if (c.IsActiveAndEnabled) results.Add(c);
+        results.AddRange(_colliders);
     }
 
     private static int InsertSorted(RaycastHit[] results, int count, RaycastHit hit)
@@ -104,7 +103,7 @@ public static class Physics2D
         if (results.Length == 0) return 0;
         foreach (var c in _colliders)
         {
-            if (!c.IsActiveAndEnabled || (layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             if (c.OverlapPoint(point)) count = InsertByZ(results, count, c);
         }
         return count;

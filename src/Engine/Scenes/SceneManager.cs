@@ -223,8 +223,6 @@ public static class SceneManager
         if (c._liveIndex >= 0) return;
         c._liveIndex = _live.Count;
         _live.Add(c);
-        if (c is BoxCollider2D box2D) Physics2D.Add(box2D);
-        else if (c is BoxCollider box) Physics.Add(box);
     }
 
     internal static void UnregisterLive(Component c)
@@ -232,8 +230,6 @@ public static class SceneManager
         int i = c._liveIndex;
         if (i < 0) return;
         c._liveIndex = -1;
-        if (c is BoxCollider2D box2D) Physics2D.Remove(box2D);
-        else if (c is BoxCollider box) Physics.Remove(box);
         if (i == _live.Count - 1)
         {
             _live.RemoveAt(i);

@@ -140,8 +140,9 @@ public sealed class LevelCheck
             firstAim ??= aim;
             moves |= Vector3.Distance(aim, firstAim.Value) > 0.3f;
             var ideal = MathUtil.FromEuler(PhotoScoreCalculator.IdealEuler(lens, aim));
-            var score = PhotoScoreCalculator.Evaluate(point.CameraFieldOfView, point.CameraFieldOfView, lens, ideal, aim);
-            float stars = PhotoScoreCalculator.StarValue(score.Score);
+            // One sighted evaluation gives both the zoom-and-angle score and what the lens sees.
+            var seen = PhotoScoreCalculator.Evaluate(point.CameraFieldOfView, point.CameraFieldOfView, lens, ideal, aim, target, HumanPlayer.FrameWidth, HumanPlayer.FrameHeight);
+            float stars = PhotoScoreCalculator.StarValue(seen.FramingScore);
             idealStars = MathF.Min(idealStars, stars);
             if (stars < 3f) faults.Add($"{when}: ideal framing scores {stars:0.##} stars");
             if (MathUtil.Angle(Vector3.Transform(Vector3.UnitZ, raised), aim - lens) > NearTargetDegrees)
@@ -155,7 +156,6 @@ public sealed class LevelCheck
                         break;
                     }
             }
-            var seen = PhotoScoreCalculator.Evaluate(point.CameraFieldOfView, point.CameraFieldOfView, lens, ideal, aim, target, HumanPlayer.FrameWidth, HumanPlayer.FrameHeight);
             if (seen.Sight.Verdict != SightVerdict.InPhoto) hidden++;
 
             // The camera as it comes up: the default lens, turned as the photo point says.

@@ -7,16 +7,16 @@ public sealed partial class LevelsList : IValidatedAsset
     /// <summary>Photo points a level needs: the level flow plays exactly three.</summary>
     public const int PhotoPointsPerLevel = 3;
 
+    /// <summary>What the last validation found, one line per fault (the levels left out among them).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public List<string> Problems { get; private set; } = new();
+
     /// <summary>
     /// Drops every level that cannot be played (no scene, fewer than three photo points, a photo
     /// point without a target or placement, a number outside what play can use) and fills missing
     /// texts with empty ones, so a damaged catalogue still plays the levels it can. Each level
     /// left out is one line of <see cref="Problems"/>.
     /// </summary>
-    /// <summary>What the last validation found, one line per fault (the levels left out among them).</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
-    public List<string> Problems { get; private set; } = new();
-
     public void Validate(List<string> problems)
     {
         Problems = problems;

@@ -22,7 +22,6 @@ public sealed class ScreenshotMaker : Behaviour
     private Texture2D? _levelScreenshot;
     private int _screenWidth;
     private int _screenHeight;
-    private RectInt _rect;
     private bool _needScreenshot;
     private Quaternion _defRotCam;
     private float _defFovCam;
@@ -49,9 +48,6 @@ public sealed class ScreenshotMaker : Behaviour
     protected override void Awake()
     {
         _viewCamera = GetComponent<Camera>();
-        _screenWidth = Screen.Width;
-        _screenHeight = Screen.Height;
-        _rect = PhotoRect(_screenWidth, _screenHeight);
     }
 
     protected override void Start() => StartRoutine(TakeLevelScreenshot());
@@ -74,8 +70,8 @@ public sealed class ScreenshotMaker : Behaviour
     {
         _screenWidth = Screen.Width;
         _screenHeight = Screen.Height;
-        _rect = PhotoRect(_screenWidth, _screenHeight);
-        var rect = new Rect(_rect.X, _rect.Y, _rect.Width, _rect.Height);
+        var square = PhotoRect(_screenWidth, _screenHeight);
+        var rect = new Rect(square.X, square.Y, square.Width, square.Height);
         if (_viewCamera != null && !_viewCamera.IsDestroyed) ScreenCapture.RequestCapture(_viewCamera, rect, OnCaptured);
         else ScreenCapture.RequestCapture(rect, OnCaptured);
     }

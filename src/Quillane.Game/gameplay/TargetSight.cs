@@ -95,12 +95,12 @@ public static class TargetSightMeter
     /// <summary>
     /// Tangent of the half side of the square photo, for a lens of vertical field of view
     /// <paramref name="fieldOfView"/> on a frame of the given size: the capture keeps the full
-    /// short side of the frame, centred.
+    /// short side of the frame, centred, as the capture takes it.
     /// </summary>
     public static float PhotoHalfTangent(float fieldOfView, int frameWidth, int frameHeight)
     {
-        float w = Math.Max(1, frameWidth), h = Math.Max(1, frameHeight);
-        return MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad) * MathF.Min(w, h) / h;
+        float side = ScreenshotMaker.PhotoRect(frameWidth, frameHeight).Width;
+        return MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad) * side / Math.Max(1, frameHeight);
     }
 
     /// <summary>Judges <paramref name="target"/> from a lens at <paramref name="lens"/> turned by <paramref name="rotation"/>.</summary>

@@ -8,7 +8,7 @@ public abstract class MessageBox : BaseMessageBox
     {
         TypePath.Clear();
         TypePath[typeof(NoticeMessageBox)] = NoticeMessageBox.ResourcePath;
-        TypePath[typeof(ConfirmMessageBox)] = "UI/MessageBox/ConfirmMessageBox";
+        TypePath[typeof(ConfirmMessageBox)] = ConfirmMessageBox.ResourcePath;
         ViewOpeners.MessageBox = t => Open(t);
         LayerManager.RegisterFamily(typeof(BaseMessageBox), () => LayerManager.MessageBox);
     }

@@ -33,9 +33,9 @@ internal static class TourAiming
             var want = PhotoScoreCalculator.IdealEuler(camera.Transform.Position, aim);
             if (!onTarget) want += MissBy;
             var have = MathUtil.ToEuler(camera.Transform.Rotation);
-            float yaw = Delta(want.Y, have.Y), pitch = Delta(want.X, have.X);
+            float yaw = MathUtil.Wrap180(want.Y - have.Y), pitch = MathUtil.Wrap180(want.X - have.X);
             // How far the view turns per unit of drag falls as the zoom rises.
-            float rate = 3f - 2.9f * mooving.Zoom;
+            float rate = CameraMooving.TurnRate(mooving.Zoom);
             var move = new Vector2(-yaw / rate, pitch / rate) * pixelsPerUnit;
             if (move.Length() < 0.5f) break;
             if (move.Length() > MaxDragPixels) move = Vector2.Normalize(move) * MaxDragPixels;
@@ -63,13 +63,5 @@ internal static class TourAiming
             // Let the wheel rest so the pinch fingers lift before the next pass or drag.
             player.Frames(RestFrames);
         }
-    }
-
-    private static float Delta(float to, float from)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
     }
 }

@@ -116,14 +116,7 @@ public sealed class AttemptBadInputTests : GameplayScreenFixture
     [InlineData(330)]  // the sticker, just before the result
     public void LeavingDuringTheFinishAnimationRecordsTheLevelOnceOrNotAtAll(int framesIntoTheFinish)
     {
-        OpenLevel();
-        StartAndRaiseCamera();
-        for (int i = 0; i < 3; i++)
-        {
-            if (i > 0) WaitForCamera();
-            AimByHand();
-            ShootAndDismiss();
-        }
+        TakeAllThreePhotosByHand();
         Assert.True(Host.RunUntil(() => Machine.CurrentState is CompletionState, 300));
         Host.RunFrames(framesIntoTheFinish);
         int recorded = _completed;

@@ -14,14 +14,7 @@ public sealed class FinishViewTests : GameplayScreenFixture
     [Fact]
     public void TheThrowIsFilmedUprightAndTheCompletedPopupOpensOverAnUprightViewOfTheTarget()
     {
-        OpenLevel();
-        StartAndRaiseCamera();
-        for (int i = 0; i < 3; i++)
-        {
-            if (i > 0) WaitForCamera();
-            AimByHand();
-            ShootAndDismiss();
-        }
+        TakeAllThreePhotosByHand();
         var camera = GameManager.PlayerCameraDef!;
         int point = PhotoPointsManager.CurrentPhotoPointIndex;
 

@@ -65,14 +65,7 @@ public sealed class FocusOrderTests : GameplayScreenFixture
                 break;
             case "completed":
             case "camera store":
-                OpenLevel();
-                StartAndRaiseCamera();
-                for (int i = 0; i < 3; i++)
-                {
-                    if (i > 0) WaitForCamera();
-                    AimByHand();
-                    ShootAndDismiss();
-                }
+                TakeAllThreePhotosByHand();
                 WaitOpened<LevelCompletedPopup>(1200);
                 Host.RunFrames(90);
                 if (screen == "completed") break;

@@ -57,14 +57,7 @@ public sealed class GameplayLayoutTests : GameplayScreenFixture
     [Fact]
     public void TheCompletedPopupKeepsItsButtonsInsideItsPanel()
     {
-        OpenLevel();
-        StartAndRaiseCamera();
-        for (int i = 0; i < 3; i++)
-        {
-            if (i > 0) WaitForCamera();
-            AimByHand();
-            ShootAndDismiss();
-        }
+        TakeAllThreePhotosByHand();
         WaitOpened<LevelCompletedPopup>(1200);
         var popup = BasePopup.Get<LevelCompletedPopup>()!;
         var camera = popup.UiCamera!.HostCamera!;

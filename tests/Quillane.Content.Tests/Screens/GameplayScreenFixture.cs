@@ -135,6 +135,19 @@ public abstract class GameplayScreenFixture : IDisposable
         return d;
     }
 
+    /// <summary>Opens the level and takes its three photos by hand, ideal each time, dismissing every card.</summary>
+    protected void TakeAllThreePhotosByHand()
+    {
+        OpenLevel();
+        StartAndRaiseCamera();
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) WaitForCamera();
+            AimByHand();
+            ShootAndDismiss();
+        }
+    }
+
     /// <summary>Presses the shutter, then dismisses the photo card with its continue button.</summary>
     protected void ShootAndDismiss()
     {

@@ -80,14 +80,7 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
     public void TheRewardTimesFiveThroughAVideoPaysOnceHoweverOftenItIsPressed()
     {
         VideosAreWatched();
-        OpenLevel();
-        StartAndRaiseCamera();
-        for (int i = 0; i < 3; i++)
-        {
-            if (i > 0) WaitForCamera();
-            AimByHand();
-            ShootAndDismiss();
-        }
+        TakeAllThreePhotosByHand();
         WaitOpened<LevelCompletedPopup>(1200);
         var popup = BasePopup.Get<LevelCompletedPopup>()!;
         var at = ScreenOf(popup.IncreasedRewardButton!);
@@ -105,14 +98,7 @@ public sealed class ResultPopupFlowTests : GameplayScreenFixture
     public void TheTimesFiveCoinsLandInTheCounterBeforeItGoes()
     {
         VideosAreWatched();
-        OpenLevel();
-        StartAndRaiseCamera();
-        for (int i = 0; i < 3; i++)
-        {
-            if (i > 0) WaitForCamera();
-            AimByHand();
-            ShootAndDismiss();
-        }
+        TakeAllThreePhotosByHand();
         WaitOpened<LevelCompletedPopup>(1200);
         var popup = BasePopup.Get<LevelCompletedPopup>()!;
         var counter = SceneObject.FindObjectsOfType<global::UI.CurrencyIndicator>(includeInactive: true).Single();

@@ -22,9 +22,8 @@ public sealed class AlbumCell : Element, IRecyclable
     internal BoxCollider2D? _collider;
 
     private AlbumPopup? _owner;
-    private ThumbnailLoader.Ticket? _ticket;
-    private Texture2D? _texture;
-    private Action<AlbumPhoto, Texture2D?>? _onLoaded;
+    private LoadedPhoto? _loaded;
+    private LoadedPhoto Loaded => _loaded ??= new LoadedPhoto(() => Photo);
     private bool _bound;
 
     /// <summary>Index of the shown photo in the album's catalogue.</summary>
@@ -35,7 +34,7 @@ public sealed class AlbumCell : Element, IRecyclable
     public Button? Button => _button;
 
     /// <summary>The thumbnail on show, null while it loads.</summary>
-    public Texture2D? Thumbnail => _texture;
+    public Texture2D? Thumbnail => _loaded?.Texture;
 
     public void Bind(AlbumPopup owner, int photoIndex, float cell)
     {
@@ -62,34 +61,18 @@ public sealed class AlbumCell : Element, IRecyclable
             _best.SetActive(Photo.IsBest);
             _best.Transform.LocalPosition = new Vector3(-cell * 0.5f + 0.55f, height * 0.5f - 0.3f, -0.03f);
         }
-        _onLoaded ??= OnLoaded;
-        _ticket = owner.Loader.Request(Photo, full: false, _onLoaded);
+        Loaded.Request(owner.Loader, Photo, full: false, _photo);
     }
 
     /// <summary>Drops the thumbnail (freed at once, CPU and GPU side) and any read still running.</summary>
     public void Unbind()
     {
-        ThumbnailLoader.Cancel(_ticket);
-        _ticket = null;
-        _photo?.SetTexture(null);
-        _texture?.Unload();
-        _texture = null;
+        _loaded?.Drop(_photo);
         Photo = null;
         PhotoIndex = -1;
         _owner = null;
     }
 
-    private void OnLoaded(AlbumPhoto photo, Texture2D? texture)
-    {
-        if (!ReferenceEquals(photo, Photo) || texture == null)
-        {
-            texture?.Unload();
-            return;
-        }
-        _ticket = null;
-        _texture = texture;
-        _photo?.SetTexture(texture);
-    }
 
     private void OnClick()
     {

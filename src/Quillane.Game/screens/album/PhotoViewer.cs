@@ -26,9 +26,8 @@ public sealed class PhotoViewer : Behaviour
     internal Button? _deleteButton;
     internal AlbumPopup? _owner;
 
-    private ThumbnailLoader.Ticket? _ticket;
-    private Texture2D? _texture;
-    private Action<AlbumPhoto, Texture2D?>? _onLoaded;
+    private LoadedPhoto? _loaded;
+    private LoadedPhoto Loaded => _loaded ??= new LoadedPhoto(() => Photo);
     private bool _bound;
 
     public const string DeleteQuestion = "Delete this photo?<br>It cannot be brought back.";
@@ -41,7 +40,7 @@ public sealed class PhotoViewer : Behaviour
     public AlbumPhoto? Photo => _owner != null && Index >= 0 && Index < _owner.Catalogue.Count ? _owner.Catalogue.Photos[Index] : null;
 
     /// <summary>The full-size image, null while it loads.</summary>
-    public Texture2D? Image => _texture;
+    public Texture2D? Image => _loaded?.Texture;
 
     public Button? PreviousButton => _previousButton;
     public Button? NextButton => _nextButton;
@@ -102,8 +101,7 @@ public sealed class PhotoViewer : Behaviour
         if (photo == null) return;
         if (_info != null) _info.Value = Describe(photo);
         SetArrows();
-        _onLoaded ??= OnLoaded;
-        _ticket = _owner!.Loader.Request(photo, full: true, _onLoaded);
+        Loaded.Request(_owner!.Loader, photo, full: true, _photo);
     }
 
     private void SetArrows()
@@ -113,25 +111,10 @@ public sealed class PhotoViewer : Behaviour
         _nextButton?.SceneObject.SetActive(Index < count - 1);
     }
 
-    private void OnLoaded(AlbumPhoto photo, Texture2D? texture)
-    {
-        if (!ReferenceEquals(photo, Photo) || texture == null)
-        {
-            texture?.Unload();
-            return;
-        }
-        _ticket = null;
-        _texture = texture;
-        _photo?.SetTexture(texture);
-    }
 
     private void Drop()
     {
-        ThumbnailLoader.Cancel(_ticket);
-        _ticket = null;
-        _photo?.SetTexture(null);
-        _texture?.Unload();
-        _texture = null;
+        _loaded?.Drop(_photo);
     }
 
     private void AskDelete()

@@ -53,9 +53,11 @@ public sealed partial class GameplayPage
     // would get, and the photo, read from the same frame, gets exactly that.
     protected override void LateUpdate()
     {
-        if (PhotoProgressBar is { } bar && bar.SceneObject.ActiveInHierarchy && CameraMooving is { } control && control.SceneObject.ActiveInHierarchy)
-            StarsProgressChanged();
+        if (ScoresEveryFrame) StarsProgressChanged();
     }
+
+    private bool ScoresEveryFrame =>
+        PhotoProgressBar is { } bar && bar.SceneObject.ActiveInHierarchy && CameraMooving is { } control && control.SceneObject.ActiveInHierarchy;
 
     // ---- messages -----------------------------------------------------------------------------
 

@@ -69,9 +69,17 @@ public sealed partial class GameplayPage : Ostrel.UI.Page, IGameplayPage, Ostrel
 
     private void OnPhotoResultCalculated(PhotoResult result) => _levelPhotoProgressesView?.OnPhotoResultCalculated(result);
 
-    private void OnZoomChanged(float _) => StarsProgressChanged();
+    // While the bar and the camera control are up the frame's own pass scores the framing; a
+    // camera change outside it is scored at once.
+    private void OnZoomChanged(float _)
+    {
+        if (!ScoresEveryFrame) StarsProgressChanged();
+    }
 
-    private void OnAngleChanged(float _) => StarsProgressChanged();
+    private void OnAngleChanged(float _)
+    {
+        if (!ScoresEveryFrame) StarsProgressChanged();
+    }
 
     private void OnPhotoButtonClicked()
     {

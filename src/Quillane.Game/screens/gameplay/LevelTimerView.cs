@@ -15,9 +15,6 @@ public sealed class LevelTimerView : Behaviour
     /// <summary>The countdown's last seconds.</summary>
     public static readonly Color WarningColor = new(0xFF / 255f, 0x5A / 255f, 0x5F / 255f, 1f);
 
-    /// <summary>True while the countdown shows its last seconds.</summary>
-    public bool IsWarning { get; private set; }
-
     public void UpdateTimer(float secondsLeft)
     {
         if (float.IsPositiveInfinity(secondsLeft))
@@ -35,7 +32,6 @@ public sealed class LevelTimerView : Behaviour
 
     private void SetWarning(bool warning)
     {
-        IsWarning = warning;
         var color = warning ? WarningColor : Color.White;
         if (_text != null && _text.Color != color) _text.Color = color;
     }

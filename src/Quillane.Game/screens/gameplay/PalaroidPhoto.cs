@@ -67,8 +67,6 @@ public sealed class PalaroidPhoto : Behaviour
         SceneObject.SetActive(false);
     }
 
-    public void MakeAnim(Texture2D? texture, float progress, Action? complete) => MakeAnim(texture, progress, 0, complete);
-
     /// <summary>The card for a photo that earned <paramref name="stars"/> stars; they land one by one beside the likes.</summary>
     public void MakeAnim(Texture2D? texture, float progress, int stars, Action? complete)
     {
