@@ -6,5 +6,15 @@ namespace Quillane.Desktop;
 /// <summary>The app's sound output: the sound card when there is one, else silence with one log line.</summary>
 public static class AppAudio
 {
-    public static void Open() => Audio.SetBackend(RaylibAudio.TryInitialize());
+    private static Task<(bool Ready, bool OpenedHere)>? _opening;
+
+    /// <summary>Starts opening the sound device while the window opens; <see cref="Open"/> then takes it.</summary>
+    public static void BeginOpen() => _opening ??= RaylibAudio.BeginOpenDefaultDevice();
+
+    public static void Open()
+    {
+        var opening = _opening;
+        _opening = null;
+        Audio.SetBackend(opening != null ? RaylibAudio.TryInitialize(opening) : RaylibAudio.TryInitialize());
+    }
 }

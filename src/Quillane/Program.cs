@@ -50,13 +50,13 @@ internal static class Program
         Application.TargetFrameRate = fps;
         DevMode.Enabled = dev;
 
-        // The first screen's data contracts are set up while the window opens.
+        // Opening the window is most of a start and keeps the main thread busy; meanwhile workers
+        // set up the first screen's data contracts, decode its atlases and open the sound device.
         Quillane.Content.GameContent.WarmUp();
+        Quillane.Content.ArtSprites.PreloadFirstScreen();
+        AppAudio.BeginOpen();
         var window = GameWindow.Open(Name, windowOptions);
         if (window == null) return 1;
-        // Its atlases decode while the content registers. Started before the window, they made the
-        // opening slower by more than they saved: both load large native libraries.
-        Quillane.Content.ArtSprites.PreloadFirstScreen();
         int code = 0;
         using (window)
         {

@@ -36,6 +36,17 @@ public static class RaylibAudio
         return new RaylibAudioBackend(openedHere);
     }
 
+    /// <summary>
+    /// Starts opening the default sound device on a worker thread: probing the sound system takes
+    /// milliseconds that the window need not wait for. Hand the result to
+    /// <see cref="TryInitialize(Task{ValueTuple{bool, bool}})"/> on the main thread.
+    /// </summary>
+    public static Task<(bool Ready, bool OpenedHere)> BeginOpenDefaultDevice() => Task.Run(OpenDefaultDevice);
+
+    /// <summary>As <see cref="TryInitialize()"/>, with the device opened by <see cref="BeginOpenDefaultDevice"/>.</summary>
+    public static IAudioBackend TryInitialize(Task<(bool Ready, bool OpenedHere)> opening) =>
+        TryInitialize(() => opening.GetAwaiter().GetResult());
+
     private static (bool, bool) OpenDefaultDevice()
     {
         if (RL.IsAudioDeviceReady()) return (true, false);

@@ -98,22 +98,47 @@ internal static unsafe class ButtonEventHook
     private const string SetterName = "glfwSetMouseButtonCallback";
     private static readonly string[] Anchors = ["IsMouseButtonDown", "InitWindow"];
 
+    private sealed record SymbolLookup(string? Path, Dictionary<string, ulong>? Symbols, string? Why);
+
+    private static Task<SymbolLookup>? _lookup;
+
+    /// <summary>
+    /// Starts reading raylib's symbol table on a worker thread (megabytes of file read and
+    /// scanned), so that it is done by the time the window is open. Call it once raylib is loaded.
+    /// </summary>
+    public static void BeginLookup()
+    {
+        if (OperatingSystem.IsLinux()) _lookup ??= Task.Run(LookUpSymbols);
+    }
+
+    // The library file does not change while the process runs, so one reading serves every window.
+    private static SymbolLookup LookUpSymbols()
+    {
+        string? path = LoadedLibraryPath("libraylib.so");
+        if (path == null) return new SymbolLookup(null, null, "raylib library not found in the process");
+        try
+        {
+            return new SymbolLookup(path, ElfSymbols.Read(path, [SetterName, .. Anchors]), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return new SymbolLookup(path, null, "cannot read " + path + ": " + e.Message);
+        }
+    }
+
     // The setter's address: the loaded library's base, found from exported functions whose
     // symbol values agree on it, plus the setter's symbol value.
     private static nint FindSetter(out string? why)
     {
         why = null;
         if (!OperatingSystem.IsLinux()) { why = "only on Linux"; return 0; }
-        string? path = LoadedLibraryPath("libraylib.so");
-        if (path == null) { why = "raylib library not found in the process"; return 0; }
-        Dictionary<string, ulong> symbols;
-        try
+        BeginLookup();
+        var lookup = _lookup!.GetAwaiter().GetResult();
+        if (lookup.Symbols is not { } symbols || lookup.Path is not { } path)
         {
-            symbols = ElfSymbols.Read(path, [SetterName, .. Anchors]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            why = "cannot read " + path + ": " + e.Message;
+            // A failed reading is tried again by the next window.
+            _lookup = null;
+            why = lookup.Why;
             return 0;
         }
         if (!symbols.TryGetValue(SetterName, out ulong setterValue)) { why = "no " + SetterName + " symbol"; return 0; }

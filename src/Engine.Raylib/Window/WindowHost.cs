@@ -34,6 +34,8 @@ public sealed class WindowHost : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
+        // raylib is loaded now; its symbol table is read while the window opens.
+        ButtonEventHook.BeginLookup();
         int w = Math.Clamp(options.Width, WindowOptions.MinSize, WindowOptions.MaxSize);
         int h = Math.Clamp(options.Height, WindowOptions.MinSize, WindowOptions.MaxSize);
         // A window library that cannot start ends the program in one line (exit code 1) from

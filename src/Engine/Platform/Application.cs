@@ -137,13 +137,15 @@ public static class Application
         PauseChanged?.Invoke(paused);
     }
 
-    /// <summary>Called by the host once when the application ends: components hear it, then scenes are torn down.</summary>
+    /// <summary>Called by the host once when the application ends: components hear it, then scenes are torn down, and the writes still running are waited for.</summary>
     public static void NotifyQuit()
     {
         if (IsQuitting) return;
         IsQuitting = true;
         SceneManager.BroadcastQuit();
         Quitting?.Invoke();
+        // What quitting saved may still be on its way to the disk.
+        BackgroundWrites.Flush(BackgroundWrites.QuitTimeout);
     }
 
     internal static void Reset()

@@ -17,28 +17,41 @@ internal static class PngCodec
     /// image library the program ships for its drawing anyway.</summary>
     public static (byte[] Rgba, int Width, int Height) Decode(byte[] data)
     {
-        using var stream = new SKMemoryStream(data);
-        using var codec = SKCodec.Create(stream) ?? throw new InvalidDataException("Not a readable image.");
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (info.Width <= 0 || info.Height <= 0) throw new InvalidDataException("Image has no pixels.");
-        using var bitmap = new SKBitmap(info);
-        var result = codec.GetPixels(info, bitmap.GetPixels());
-        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
-            throw new InvalidDataException($"Not a readable image: {result}.");
-        var rgba = new byte[info.Width * info.Height * 4];
-        var pixels = bitmap.GetPixelSpan();
-        int row = info.Width * 4, stride = bitmap.RowBytes;
-        for (int y = 0; y < info.Height; y++)
-            pixels.Slice(y * stride, row).CopyTo(rgba.AsSpan((info.Height - 1 - y) * row, row));
-        return (rgba, info.Width, info.Height);
+        var image = AtlasPng.Decode(data, acceptIncomplete: true, out string? problem)
+            ?? throw new InvalidDataException(problem);
+        return (image.Pixels, image.Width, image.Height);
     }
 
     public static byte[] FlipRows(byte[] rgba, int width, int height)
     {
-        var result = new byte[rgba.Length];
-        int row = width * 4;
-        for (int y = 0; y < height; y++)
-            Buffer.BlockCopy(rgba, y * row, result, (height - 1 - y) * row, row);
+        var result = (byte[])rgba.Clone();
+        FlipRowsInPlace(result, width, height);
         return result;
+    }
+
+    /// <summary>
+    /// Reverses the order of the rows where they are, with one row of scratch: decoded atlases
+    /// are megabytes, and a second buffer the size of each costs as much as the decode.
+    /// </summary>
+    public static void FlipRowsInPlace(Span<byte> rgba, int width, int height)
+    {
+        int row = width * 4;
+        byte[] scratch = System.Buffers.ArrayPool<byte>.Shared.Rent(row);
+        try
+        {
+            var spare = scratch.AsSpan(0, row);
+            for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+            {
+                var a = rgba.Slice(top * row, row);
+                var b = rgba.Slice(bottom * row, row);
+                a.CopyTo(spare);
+                b.CopyTo(a);
+                spare.CopyTo(b);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
+        }
     }
 }

@@ -20,19 +20,33 @@ internal static class AtlasPng
     }
 
     /// <summary>Decodes a PNG into bottom-row-first RGBA; null when the data is not a readable image.</summary>
-    public static RasterImage? Decode(byte[] png)
+    public static RasterImage? Decode(byte[] png) => Decode(png, acceptIncomplete: false, out _);
+
+    /// <summary>
+    /// Decodes an image file into straight-alpha RGBA, bottom row first, straight into the array
+    /// it returns; null with the reason when it cannot. A truncated file gives what it holds when
+    /// <paramref name="acceptIncomplete"/> is set (the rest transparent).
+    /// </summary>
+    public static RasterImage? Decode(byte[] data, bool acceptIncomplete, out string? problem)
     {
-        using var codec = SKCodec.Create(new MemoryStream(png, writable: false));
+        problem = "Not a readable image.";
+        using var codec = SKCodec.Create(new MemoryStream(data, writable: false));
         if (codec == null) return null;
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (info.Width <= 0 || info.Height <= 0) return null;
-        var topDown = new byte[info.Width * info.Height * 4];
+        if (info.Width <= 0 || info.Height <= 0) { problem = "Image has no pixels."; return null; }
+        var pixels = new byte[info.Width * info.Height * 4];
         SKCodecResult result;
         unsafe
         {
-            fixed (byte* p = topDown) result = codec.GetPixels(info, (IntPtr)p);
+            fixed (byte* p = pixels) result = codec.GetPixels(info, (IntPtr)p);
         }
-        if (result != SKCodecResult.Success) return null;
-        return new RasterImage(info.Width, info.Height, PngCodec.FlipRows(topDown, info.Width, info.Height));
+        if (result != SKCodecResult.Success && !(acceptIncomplete && result == SKCodecResult.IncompleteInput))
+        {
+            problem = $"Not a readable image: {result}.";
+            return null;
+        }
+        PngCodec.FlipRowsInPlace(pixels, info.Width, info.Height);
+        problem = null;
+        return new RasterImage(info.Width, info.Height, pixels);
     }
 }

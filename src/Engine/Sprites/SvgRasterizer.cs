@@ -62,7 +62,8 @@ internal static class SvgRasterizer
                     throw new InvalidDataException("the drawing could not be read back");
             }
         }
-        var pixels = PngCodec.FlipRows(topDown, width, height);
+        PngCodec.FlipRowsInPlace(topDown, width, height);
+        var pixels = topDown;
         AlphaBleed.Apply(pixels, width, height);
         return new RasterImage(width, height, pixels);
     }

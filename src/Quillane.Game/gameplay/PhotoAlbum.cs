@@ -17,7 +17,6 @@ public static class PhotoAlbum
     /// <summary>The longer side of a thumbnail in pixels.</summary>
     public const int ThumbnailSize = 180;
 
-    private static readonly List<Task> _writes = new();
     private static int _sequence;
 
     public static string Folder => Path.Combine(Application.PersistentDataPath, FolderName);
@@ -43,24 +42,11 @@ public static class PhotoAlbum
         return path;
     }
 
-    /// <summary>Lets <see cref="Flush"/> wait for a piece of photo work running on a worker.</summary>
-    internal static void Track(Task task)
-    {
-        lock (_writes)
-        {
-            _writes.RemoveAll(static t => t.IsCompleted);
-            _writes.Add(task);
-        }
-    }
+    /// <summary>Lets <see cref="Flush"/> (and the end of the app) wait for a piece of photo work running on a worker.</summary>
+    internal static void Track(Task task) => BackgroundWrites.Track(task);
 
-    /// <summary>Waits for every write started so far (tests and the end of the app).</summary>
-    public static void Flush(TimeSpan timeout)
-    {
-        Task[] pending;
-        lock (_writes) pending = _writes.ToArray();
-        try { Task.WaitAll(pending, timeout); }
-        catch (AggregateException) { } // each write has logged its own failure
-    }
+    /// <summary>Waits for every write started so far (tests and tools; the end of the app waits by itself).</summary>
+    public static void Flush(TimeSpan timeout) => BackgroundWrites.Flush(timeout);
 
     /// <summary>Writes the thumbnail of a photo from its pixels; false, with one warning, when it cannot be written.</summary>
     public static bool WriteThumbnail(string photoPath, byte[] pixels, int width, int height)
@@ -145,7 +131,6 @@ public static class PhotoAlbum
     internal static void Reset()
     {
         Flush(TimeSpan.FromSeconds(5));
-        lock (_writes) _writes.Clear();
         _sequence = 0;
     }
 }

@@ -9,9 +9,16 @@ public sealed class NotificationTests : GameFixture
 {
     private static readonly DateTime Launch = new(2026, 3, 14, 20, 15, 0);
 
+    // The service writes on a worker; what is on the disk is read once its writes are done.
+    private static byte[] StoredBytes()
+    {
+        BackgroundWrites.Flush(TimeSpan.FromSeconds(10));
+        return File.ReadAllBytes(LocalNotificationsService.FilePath);
+    }
+
     private static List<(string Title, string Body, DateTime Time)> Stored(string list)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(LocalNotificationsService.FilePath));
+        using var doc = JsonDocument.Parse(StoredBytes());
         return doc.RootElement.GetProperty(list).EnumerateArray()
             .Select(n => (n.GetProperty("title").GetString()!, n.GetProperty("body").GetString()!, n.GetProperty("deliveryTime").GetDateTime()))
             .ToList();
@@ -55,14 +62,14 @@ public sealed class NotificationTests : GameFixture
         LocalNotificationsService.Now = () => Launch;
         NotificationManager.Init();
         var service = SceneObject.Find("NotificationManager")!.GetComponent<LocalNotificationsService>()!;
-        byte[] before = File.ReadAllBytes(LocalNotificationsService.FilePath);
+        byte[] before = StoredBytes();
 
         service.Batch(() =>
         {
             var extra = service.CreateNotification()!;
             extra.DeliveryTime = Launch.AddDays(2);
             service.ScheduleNotification(extra);
-            Assert.Equal(before, File.ReadAllBytes(LocalNotificationsService.FilePath));
+            Assert.Equal(before, StoredBytes());
         });
 
         Assert.Equal(5, Stored("pending").Count);

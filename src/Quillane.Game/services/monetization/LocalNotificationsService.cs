@@ -85,6 +85,7 @@ public sealed class LocalNotificationsService : Behaviour
 
     private static ScheduledNotificationsFile Read()
     {
+        BackgroundWrites.Flush(BackgroundWrites.QuitTimeout); // a write still on its way is what there is to read
         string path = FilePath;
         if (!File.Exists(path)) return new ScheduledNotificationsFile();
         try
@@ -125,15 +126,22 @@ public sealed class LocalNotificationsService : Behaviour
             return;
         }
         _saveWaiting = false;
+        // Serialised here, where the reminders are changed; written on a worker, because a start
+        // saves them during its first frames and a synced replacement can stall for a while.
+        Writer.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_file, MonetizationJsonContext.Default.ScheduledNotificationsFile));
+    }
+
+    private static readonly LatestFileWriter Writer = new(static (path, bytes) =>
+    {
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_file, MonetizationJsonContext.Default.ScheduledNotificationsFile));
+            AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"[Notifications] Cannot write {FileName}: {e.Message}");
         }
-    }
+    });
 
     internal static void Reset() => Now = () => DateTime.Now;
 }
