@@ -8,13 +8,14 @@ public static class AppAudio
 {
     private static Task<(bool Ready, bool OpenedHere)>? _opening;
 
-    /// <summary>Starts opening the sound device while the window opens; <see cref="Open"/> then takes it.</summary>
+    /// <summary>Starts opening the sound device while the window opens; <see cref="Open"/> then installs it, when it is ready.</summary>
     public static void BeginOpen() => _opening ??= RaylibAudio.BeginOpenDefaultDevice();
 
     public static void Open()
     {
         var opening = _opening;
         _opening = null;
-        Audio.SetBackend(opening != null ? RaylibAudio.TryInitialize(opening) : RaylibAudio.TryInitialize());
+        if (opening != null) RaylibAudio.InstallWhenOpen(opening, MainThreadContext.Instance);
+        else Audio.SetBackend(RaylibAudio.TryInitialize());
     }
 }

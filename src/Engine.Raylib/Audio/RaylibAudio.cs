@@ -47,6 +47,27 @@ public static class RaylibAudio
     public static IAudioBackend TryInitialize(Task<(bool Ready, bool OpenedHere)> opening) =>
         TryInitialize(() => opening.GetAwaiter().GetResult());
 
+    /// <summary>
+    /// Installs the backend of a device being opened by <see cref="BeginOpenDefaultDevice"/>: at
+    /// once when it is open already, else through <paramref name="mainThread"/> once it is. A sound
+    /// system can take a second or more to answer; the first frames need no sound, so they play
+    /// on the silent output, and whatever is playing then moves to the device from where it was.
+    /// Nothing is installed once the application is quitting.
+    /// </summary>
+    public static void InstallWhenOpen(Task<(bool Ready, bool OpenedHere)> opening, SynchronizationContext mainThread)
+    {
+        if (opening.IsCompleted)
+        {
+            Audio.SetBackend(TryInitialize(opening));
+            return;
+        }
+        Audio.SetBackend(new SilentAudioBackend { StandsIn = true });
+        opening.ContinueWith(done => mainThread.Post(_ =>
+        {
+            if (!Application.IsQuitting) Audio.SetBackend(TryInitialize(done));
+        }, null), TaskScheduler.Default);
+    }
+
     private static (bool, bool) OpenDefaultDevice()
     {
         if (RL.IsAudioDeviceReady()) return (true, false);

@@ -59,7 +59,7 @@ public static class Audio
 
     internal static IAudioVoice CreateVoice()
     {
-        if (_backend.IsSilent) ReportSilent();
+        if (_backend.IsSilent && _backend is not SilentAudioBackend { StandsIn: true }) ReportSilent();
         return _backend.CreateVoice();
     }
 

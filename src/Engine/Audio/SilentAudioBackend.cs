@@ -9,6 +9,12 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly AudioMixer _mixer = new();
 
+    /// <summary>
+    /// True for the stand-in used while a sound device is still opening: voices keep time in it
+    /// as usual, but it does not say the game is silent, because the device may yet answer.
+    /// </summary>
+    public bool StandsIn { get; init; }
+
     public string Name => "silent";
     public bool IsSilent => true;
 

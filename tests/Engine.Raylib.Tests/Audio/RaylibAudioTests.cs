@@ -63,6 +63,50 @@ public sealed class RaylibAudioTests : IDisposable
     }
 
     [Fact]
+    public void ADeviceStillOpeningLeavesTheFirstFramesOnTheSilentOutputUntilItAnswers()
+    {
+        var opening = new TaskCompletionSource<(bool Ready, bool OpenedHere)>();
+        RaylibAudio.InstallWhenOpen(opening.Task, MainThreadContext.Instance);
+        var initial = Engine.Audio.Backend;
+        Assert.True(initial is SilentAudioBackend { StandsIn: true });
+        var source = new SceneObject("Speaker").AddComponent<AudioSource>();
+        source.Clip = Beep(1);
+        source.Play();
+        _host.RunFrames(6);
+        Assert.Same(initial, Engine.Audio.Backend); // nothing waited for the device
+        Assert.Equal(0, SilentLines()); // and nothing said it is silent before it answered
+
+        // The device refuses (as on a machine without sound); the answer is taken on the main thread.
+        opening.SetResult((false, true));
+        var clock = Stopwatch.StartNew();
+        while (ReferenceEquals(initial, Engine.Audio.Backend) && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(5);
+            _host.RunFrame();
+        }
+
+        Assert.NotSame(initial, Engine.Audio.Backend);
+        Assert.Equal(1, SilentLines());
+        Assert.True(source.IsPlaying); // carried over from where it was
+        Assert.True(source.Time > 6 / 60f - 0.001f);
+    }
+
+    [Fact]
+    public void ADeviceThatAnswersAfterQuittingIsNotInstalled()
+    {
+        var opening = new TaskCompletionSource<(bool Ready, bool OpenedHere)>();
+        RaylibAudio.InstallWhenOpen(opening.Task, MainThreadContext.Instance);
+        var initial = Engine.Audio.Backend;
+        Application.NotifyQuit();
+        opening.SetResult((false, true));
+        Thread.Sleep(50);
+        _host.RunFrames(3);
+
+        Assert.Same(initial, Engine.Audio.Backend);
+        Assert.Equal(0, SilentLines());
+    }
+
+    [Fact]
     public void TheMachineDevicePlaysClipsToTheirEndOrTheGameFallsBackToSilent()
     {
         var backend = RaylibAudio.TryInitialize();
