@@ -1,5 +1,3 @@
-using System.Formats.Nrbf;
-using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 
@@ -27,16 +25,20 @@ public abstract class NrbfMember<T> where T : class
 
     internal abstract void Write(NrbfWriter writer, T record);
 
-    internal abstract void Read(ClassRecord stored, T record);
+    internal abstract void Read(NrbfClassRecord stored, T record);
 
-    private protected static bool IsListOf(TypeName type, string elementName) =>
-        type.IsConstructedGenericType
-        && type.GetGenericTypeDefinition().FullName == NrbfNames.ListPrefix
-        && type.GetGenericArguments() is [var element]
-        && element.FullName == elementName;
+    /// <summary>Whether a stored class name is a list of <paramref name="elementName"/> from any library.</summary>
+    private protected static bool IsListOf(string className, string elementName)
+    {
+        // List`1[[Element, Library]], as the standard serializer names a generic argument.
+        string start = NrbfNames.ListPrefix + "[[" + elementName + ",";
+        if (!className.StartsWith(start, StringComparison.Ordinal) || !className.EndsWith("]]", StringComparison.Ordinal)) return false;
+        var library = className.AsSpan(start.Length, className.Length - start.Length - 2);
+        return !library.IsWhiteSpace() && !library.ContainsAny('[', ']');
+    }
 
     /// <summary>The list object's element count, checked against its backing array.</summary>
-    private protected int ReadListSize(ClassRecord list, int itemsLength)
+    private protected int ReadListSize(NrbfClassRecord list, int itemsLength)
     {
         int size = list.GetInt32(NrbfNames.SizeMember);
         if (size < 0 || size > itemsLength)
@@ -51,7 +53,7 @@ internal sealed class NrbfInt32Member<T>(string name, Func<T, int> get, Action<T
     public override object? GetValue(T record) => get(record);
     internal override NrbfMemberType MemberType => NrbfMemberType.Int32;
     internal override void Write(NrbfWriter writer, T record) => writer.WriteInt32(get(record));
-    internal override void Read(ClassRecord stored, T record) => set(record, stored.GetInt32(Name));
+    internal override void Read(NrbfClassRecord stored, T record) => set(record, stored.GetInt32(Name));
 }
 
 internal sealed class NrbfEnumMember<T, TEnum> : NrbfMember<T> where T : class where TEnum : struct, Enum
@@ -70,7 +72,7 @@ internal sealed class NrbfEnumMember<T, TEnum> : NrbfMember<T> where T : class w
     internal override NrbfMemberType MemberType => NrbfMemberType.Class(_shape.Name, _shape.Library!);
     internal override void Write(NrbfWriter writer, T record) => writer.WriteEnumValue(_shape, NrbfEnums.ToInt(_get(record)));
 
-    internal override void Read(ClassRecord stored, T record)
+    internal override void Read(NrbfClassRecord stored, T record)
     {
         var boxed = stored.GetClassRecord(Name) ?? throw new SerializationException($"Member '{Name}' is null.");
         _set(record, NrbfEnums.Read<TEnum>(boxed, _shape.Name, Name));
@@ -97,13 +99,13 @@ internal sealed class NrbfByteListMember<T>(string name, Func<T, List<byte>?> ge
         });
     }
 
-    internal override void Read(ClassRecord stored, T record)
+    internal override void Read(NrbfClassRecord stored, T record)
     {
         var list = stored.GetClassRecord(Name);
         if (list == null) { set(record, null); return; }
-        if (!IsListOf(list.TypeName, NrbfNames.ByteTypeName))
-            throw new SerializationException($"Member '{Name}' is a {list.TypeName.FullName}, not a list of bytes.");
-        if (list.GetArrayRecord(NrbfNames.ItemsMember) is not SZArrayRecord<byte> items)
+        if (!IsListOf(list.ClassName, NrbfNames.ByteTypeName))
+            throw new SerializationException($"Member '{Name}' is a {list.ClassName}, not a list of bytes.");
+        if (list.GetArrayRecord(NrbfNames.ItemsMember) is not NrbfArrayRecord<byte> items)
             throw new SerializationException($"Member '{Name}' has no byte array.");
         byte[] all = items.GetArray();
         int size = ReadListSize(list, all.Length);
@@ -146,20 +148,20 @@ internal sealed class NrbfEnumListMember<T, TEnum> : NrbfMember<T> where T : cla
         });
     }
 
-    internal override void Read(ClassRecord stored, T record)
+    internal override void Read(NrbfClassRecord stored, T record)
     {
         var list = stored.GetClassRecord(Name);
         if (list == null) { _set(record, null); return; }
-        if (!IsListOf(list.TypeName, _element.Name))
-            throw new SerializationException($"Member '{Name}' is a {list.TypeName.FullName}, not a list of {_element.Name}.");
-        if (list.GetArrayRecord(NrbfNames.ItemsMember) is not SZArrayRecord<SerializationRecord> items)
+        if (!IsListOf(list.ClassName, _element.Name))
+            throw new SerializationException($"Member '{Name}' is a {list.ClassName}, not a list of {_element.Name}.");
+        if (list.GetArrayRecord(NrbfNames.ItemsMember) is not NrbfArrayRecord<NrbfRecord?> items)
             throw new SerializationException($"Member '{Name}' has no array of {_element.Name}.");
-        SerializationRecord?[] all = items.GetArray();
+        NrbfRecord?[] all = items.GetArray();
         int size = ReadListSize(list, all.Length);
         var result = new List<TEnum>(size);
         for (int i = 0; i < size; i++)
         {
-            if (all[i] is not ClassRecord boxed)
+            if (all[i] is not NrbfClassRecord boxed)
                 throw new SerializationException($"Member '{Name}' item {i} is not a {_element.Name}.");
             result.Add(NrbfEnums.Read<TEnum>(boxed, _element.Name, Name));
         }
@@ -179,10 +181,10 @@ internal static class NrbfEnums
 
     public static int ToInt<TEnum>(TEnum value) where TEnum : struct, Enum => Unsafe.As<TEnum, int>(ref value);
 
-    public static TEnum Read<TEnum>(ClassRecord boxed, string enumName, string memberName) where TEnum : struct, Enum
+    public static TEnum Read<TEnum>(NrbfClassRecord boxed, string enumName, string memberName) where TEnum : struct, Enum
     {
-        if (boxed.TypeName.FullName != enumName)
-            throw new SerializationException($"Member '{memberName}' holds a {boxed.TypeName.FullName}, not a {enumName}.");
+        if (boxed.ClassName != enumName)
+            throw new SerializationException($"Member '{memberName}' holds a {boxed.ClassName}, not a {enumName}.");
         int value = boxed.GetInt32(NrbfNames.EnumValueMember);
         return Unsafe.As<int, TEnum>(ref value);
     }

@@ -1,13 +1,12 @@
-using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 
 namespace Engine.Serialization;
 
 /// <summary>
 /// Writes and reads one mapped record as an [MS-NRBF] object stream, the format of the standard
-/// .NET binary serializer, in both directions. Reading goes through the safe decoder
-/// (<see cref="NrbfDecoder"/>), which builds no object of any type named in the stream; the
-/// record is then filled member by member through its <see cref="NrbfClassMap{T}"/>.
+/// .NET binary serializer, in both directions. Reading goes through <see cref="NrbfReader"/>,
+/// which builds no object of any type named in the stream; the record is then filled member by
+/// member through its <see cref="NrbfClassMap{T}"/>.
 /// </summary>
 public static class NrbfSerializer
 {
@@ -49,15 +48,14 @@ public static class NrbfSerializer
     /// (its library may be any) and every mapped member must be present with its shape; members the
     /// map does not know are ignored. Bytes after the end marker are not read.
     /// </summary>
-    /// <exception cref="SerializationException">The stream is not such a record.</exception>
-    /// <exception cref="EndOfStreamException">The stream ends inside the record.</exception>
+    /// <exception cref="SerializationException">The stream is not such a record, or it ends inside it.</exception>
     public static T Deserialize<T>(Stream input, NrbfClassMap<T> map) where T : class
     {
-        var root = NrbfDecoder.Decode(input, leaveOpen: true);
-        if (root is not ClassRecord stored)
+        var root = NrbfReader.Decode(input);
+        if (root is not NrbfClassRecord stored)
             throw new SerializationException($"Expected a {map.ClassName} object, found a {root.RecordType} record.");
-        if (stored.TypeName.FullName != map.ClassName)
-            throw new SerializationException($"Expected a {map.ClassName} object, found {stored.TypeName.FullName}.");
+        if (stored.ClassName != map.ClassName)
+            throw new SerializationException($"Expected a {map.ClassName} object, found {stored.ClassName}.");
 
         var record = map.Create();
         foreach (var m in map.Members)
@@ -68,9 +66,9 @@ public static class NrbfSerializer
             {
                 m.Read(stored, record);
             }
-            catch (InvalidOperationException e)
+            catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException)
             {
-                // The decoder's accessors report a member of another shape this way.
+                // The record accessors report a member of another shape, or a missing one, this way.
                 throw new SerializationException($"Member '{m.Name}' of {map.ClassName}: {e.Message}", e);
             }
         }

@@ -43,6 +43,13 @@ public class NrbfReaderTests
             typeof(CameraStoreData), "is a System.Collections.Generic.List`1[[Quillane.Data.Skin, "),
         ["list longer than its array"] = (() => WithListSize(99), typeof(ProgressData), "Member 'StarsCount' holds 99 items but its array has 2."),
         ["negative list size"] = (() => WithListSize(-1), typeof(ProgressData), "Member 'StarsCount' holds -1 items but its array has 2."),
+        // The list's items name the list itself: a cycle, refused by shape instead of followed.
+        ["list whose items are the list"] = (() => Patched(new ProgressData { StarsCount = new() { 1, 2 } }, [9, 4, 0, 0, 0], [9, 3, 0, 0, 0]),
+            typeof(ProgressData), "Member 'StarsCount' of Quillane.Data.ProgressData: Member '_items' holds a SystemClassWithMembersAndTypes record, not an array."),
+        ["list without its size"] = (() => Patched(new ProgressData { StarsCount = new() { 1 } }, "_size"u8.ToArray(), "_sizz"u8.ToArray()),
+            typeof(ProgressData), "Member 'StarsCount' of Quillane.Data.ProgressData: System.Collections.Generic.List`1[[System.Byte, mscorlib, "),
+        ["enum without its value"] = (() => Patched(new SkinStoreData(), "value__"u8.ToArray(), "value_x"u8.ToArray()),
+            typeof(SkinStoreData), "Member 'CurrentSkin' of Quillane.Data.SkinStoreData: Quillane.Data.Skin has no member 'value__'."),
     };
 
     public static IEnumerable<object[]> RejectedNames => Rejected.Keys.Select(k => new object[] { k });
@@ -67,8 +74,29 @@ public class NrbfReaderTests
         for (int length = 0; length < full.Length; length++)
         {
             byte[] cut = full.AsSpan(0, length).ToArray();
-            Assert.True(Record.Exception(() => RecordCases.Read<CameraStoreData>(cut)) != null, $"a record cut to {length} of {full.Length} bytes was accepted");
+            var e = Record.Exception(() => RecordCases.Read<CameraStoreData>(cut));
+            Assert.True(e is SerializationException, $"a record cut to {length} of {full.Length} bytes gave {e?.GetType().Name ?? "no error"}");
         }
+    }
+
+    [Fact]
+    public void EveryChangedByteLoadsOrIsRefusedAsDamaged()
+    {
+        byte[] full = RecordCases.Write(new CameraStoreData { CurrentCamera = CameraType.Cam3, BoughtCameras = new() { CameraType.Cam1, CameraType.Cam2 } });
+        var failures = new List<string>();
+
+        for (int at = 0; at < full.Length; at++)
+        {
+            foreach (byte value in new byte[] { 0x00, 0x01, 0x7F, 0x80, 0xFF, (byte)(full[at] ^ 0x01), (byte)(full[at] + 1) })
+            {
+                byte[] changed = (byte[])full.Clone();
+                changed[at] = value;
+                var e = Record.Exception(() => RecordCases.Read<CameraStoreData>(changed));
+                if (e != null && e is not SerializationException) failures.Add($"byte {at} = 0x{value:X2}: {e.GetType().Name}: {e.Message}");
+            }
+        }
+
+        Assert.Empty(failures);
     }
 
     [Fact]
@@ -101,6 +129,16 @@ public class NrbfReaderTests
         Assert.Throws<ArgumentException>(() => new NrbfClassMap<Probe>(() => new Probe()).Enum("W", _ => Wide.A, (_, _) => { }));
         Assert.Throws<ArgumentException>(() => new NrbfClassMap<Probe>(() => new Probe())
             .Int32("N", p => p.Number, (p, v) => p.Number = v).Int32("N", p => p.Number, (p, v) => p.Number = v));
+    }
+
+    /// <summary>The record's stream with the first <paramref name="find"/> replaced by <paramref name="replace"/>, of the same length.</summary>
+    private static byte[] Patched<T>(T record, byte[] find, byte[] replace) where T : class, INrbfRecord<T>
+    {
+        byte[] bytes = RecordCases.Write(record);
+        int at = bytes.AsSpan().IndexOf(find);
+        Assert.True(at >= 0, "the stream holds the bytes to change");
+        replace.CopyTo(bytes, at);
+        return bytes;
     }
 
     /// <summary>A ProgressData stream whose list claims <paramref name="size"/> items over a two-byte array.</summary>
