@@ -244,8 +244,9 @@ internal static class ToolsCommand
     private static Command EmojiPackCommand(Options o)
     {
         var dir = new Argument<string>("DIR") { Description = "folder the pictures are written to (src/Quillane.Content/Fonts/Emoji)" };
-        var pack = new Command("emoji-pack", "draw the game's emoji from this machine's colour emoji font as the PNGs the game ships") { dir };
-        pack.SetAction(r => Refuse(r, "emoji-pack", o) ?? EmojiPackTool.Run(r.GetValue(dir)!));
+        var font = new Option<string?>("--font") { Description = "the colour emoji font to draw from (default: this machine's)", HelpName = "PATH" };
+        var pack = new Command("emoji-pack", "draw the game's emoji from a colour emoji font as the PNGs the game ships") { dir, font };
+        pack.SetAction(r => Refuse(r, "emoji-pack", o) ?? EmojiPackTool.Run(r.GetValue(dir)!, r.GetValue(font)));
         return pack;
     }
 
