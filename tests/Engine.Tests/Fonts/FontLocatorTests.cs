@@ -76,7 +76,8 @@ public sealed class FontLocatorTests : EngineFixture
 
     public static TheoryData<string[], string?> EmojiFolders => new()
     {
-        // files in the folder (the colour emoji font written as "colour"), the one found
+        // files in the folder (a name with "Emoji" is a copy of the colour font, the rest of
+        // DejaVu Sans), the one found
         { ["DejaVuSans.ttf", "deep/er/NotoColorEmoji.ttf"], "deep/er/NotoColorEmoji.ttf" },
         { ["NotoColorEmoji-subset.ttf", "DejaVuSans-Bold.ttf"], "NotoColorEmoji-subset.ttf" },
         // The plain DejaVu faces also cover U+1F600, in black and white: no colour font is there.
@@ -100,7 +101,10 @@ public sealed class FontLocatorTests : EngineFixture
         string? found = FontLocator.SearchEmoji([dir, Path.Combine(DataDir, "absent")], useFontconfig: false, knownFiles: false);
 
         Assert.Equal(expected == null ? null : Path.Combine(dir, expected), found);
-        if (found != null) Assert.True(new EmojiRenderer(found).IsAvailable);
+        if (found == null) return;
+        var renderer = new EmojiRenderer(found);
+        Assert.True(renderer.IsAvailable);
+        renderer.Unload();
     }
 
     [Fact]
