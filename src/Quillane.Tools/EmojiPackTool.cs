@@ -5,20 +5,22 @@ using Quillane.Content;
 namespace Quillane.Tools;
 
 /// <summary>
-/// <c>quillane-tools emoji-pack DIR</c>: draws every emoji of <see cref="GameEmoji.Sequences"/>
-/// from this machine's colour emoji font into DIR as the PNGs the game ships. Run it after
-/// adding an emoji to a text; the pictures are kept with the sources, so building the game needs
-/// no font.
+/// <c>quillane-tools emoji-pack DIR [--font PATH]</c>: draws every emoji of
+/// <see cref="GameEmoji.Sequences"/> from a colour emoji font (this machine's unless <c>--font</c>)
+/// into DIR as the PNGs the game ships. Run it after adding an emoji to a text; the pictures are
+/// kept with the sources, so building the game needs no font.
 /// </summary>
 internal static class EmojiPackTool
 {
-    public static int Run(string folder)
+    public static int Run(string folder, string? font)
     {
         Log.ConsoleEnabled = false;
-        var renderer = new EmojiRenderer(FontLocator.FindEmojiFont());
+        var renderer = new EmojiRenderer(font ?? FontLocator.FindEmojiFont());
         if (!renderer.IsAvailable)
         {
-            Console.Error.WriteLine($"{Program.Name}: no colour emoji font on this machine to draw the pack from");
+            Console.Error.WriteLine(font == null
+                ? $"{Program.Name}: no colour emoji font on this machine to draw the pack from (give one with --font)"
+                : $"{Program.Name}: {font} cannot be read as a colour emoji font");
             return 1;
         }
         Directory.CreateDirectory(folder);

@@ -153,6 +153,7 @@ internal static class ToolsCommand
         root.Subcommands.Add(Levels(o));
         root.Subcommands.Add(SpriteSheet(o));
         root.Subcommands.Add(EmojiPackCommand(o));
+        root.Subcommands.Add(EmojiFontSubsetCommand(o));
         root.Subcommands.Add(BakeAssets(o));
         return root;
     }
@@ -243,9 +244,20 @@ internal static class ToolsCommand
     private static Command EmojiPackCommand(Options o)
     {
         var dir = new Argument<string>("DIR") { Description = "folder the pictures are written to (src/Quillane.Content/Fonts/Emoji)" };
-        var pack = new Command("emoji-pack", "draw the game's emoji from this machine's colour emoji font as the PNGs the game ships") { dir };
-        pack.SetAction(r => Refuse(r, "emoji-pack", o) ?? EmojiPackTool.Run(r.GetValue(dir)!));
+        var font = new Option<string?>("--font") { Description = "the colour emoji font to draw from (default: this machine's)", HelpName = "PATH" };
+        var pack = new Command("emoji-pack", "draw the game's emoji from a colour emoji font as the PNGs the game ships") { dir, font };
+        pack.SetAction(r => Refuse(r, "emoji-pack", o) ?? EmojiPackTool.Run(r.GetValue(dir)!, r.GetValue(font)));
         return pack;
+    }
+
+    private static Command EmojiFontSubsetCommand(Options o)
+    {
+        var list = new Argument<string>("LIST") { Description = "the sequences to keep, one a line (tests/Engine.Tests/Fonts/ColourEmoji/sequences.txt)" };
+        var output = new Argument<string>("OUT.ttf") { Description = "the font file to write" };
+        var font = new Option<string?>("--font") { Description = "the colour emoji font to cut from (default: this machine's)", HelpName = "PATH" };
+        var subset = new Command("emoji-font-subset", "write the part of a colour emoji font that draws the listed sequences, ligatures and colour bitmaps kept") { list, output, font };
+        subset.SetAction(r => Refuse(r, "emoji-font-subset", o) ?? EmojiFontSubsetTool.Run(r.GetValue(list)!, r.GetValue(output)!, r.GetValue(font)));
+        return subset;
     }
 
     /// <summary>Exit code 2 with one line when an option of the windowed run that <paramref name="command"/> does not take was given.</summary>

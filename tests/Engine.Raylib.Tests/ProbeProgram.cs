@@ -26,6 +26,9 @@ public static class ProbeProgram
         }
         string dir = args[1];
         Directory.CreateDirectory(dir);
+        // Text and emoji draw from the fonts copied beside the probe, never the machine's.
+        Fonts.FontLocator.SystemFolders = [Path.Combine(AppContext.BaseDirectory, "Fonts", "ColourEmoji")];
+        Fonts.FontLocator.UseFontconfig = false;
         Application.SetPersistentDataPath(Path.Combine(dir, "data"));
         using var window = new WindowHost(new WindowOptions { Title = "probe", Width = ProbeScene.Width, Height = ProbeScene.Height, VSync = false, Resizable = false });
         SceneDefinitions.Register("Probe", _ => ProbeScene.Build());

@@ -123,7 +123,7 @@ public class WindowProbeTests
     {
         var frame = Load("frame.png");
         Assert.True(_probe.Value.Run.Output.Contains("colour emoji available"),
-            "the colour emoji font is not installed (fonts-noto-color-emoji; CI installs it in .ci/run):\n" + _probe.Value.Run.Output);
+            "the colour emoji font copied beside the probe is not found:\n" + _probe.Value.Run.Output);
 
         // The middle stroke of a large "Ж" is the label's colour: the atlas was uploaded again
         // after the glyph joined it on the third frame.

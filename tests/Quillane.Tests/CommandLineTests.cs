@@ -31,6 +31,8 @@ public sealed class CommandLineTests : IDisposable
         { "tools", ["store", "chest", "--stage", "opened", "--frames", "200", "--size", "360x640"], "store", null, "360x640" },
         { "tools", ["--frames", "5", "store", "skins"], "store", null, null },
         { "tools", ["sprite-sheet", "sheet.png", "--data-dir", "/tmp/q"], "sprite-sheet", "/tmp/q", null },
+        { "tools", ["emoji-pack", "dir", "--font", "emoji.ttf"], "emoji-pack", null, null },
+        { "tools", ["emoji-font-subset", "list.txt", "out.ttf", "--font", "emoji.ttf"], "emoji-font-subset", null, null },
         { "tools", ["--demo", "--frames", "5", "--ads", "flaky:3", "--screen", "aiming", "--play-level", "2"], "(root)", null, null },
     };
 
@@ -85,6 +87,9 @@ public sealed class CommandLineTests : IDisposable
         { "tools", ["levels", "check", "--size", "540x960"], "'--size'" },
         { "tools", ["levels", "check", "--png"], "--png" },
         { "tools", ["sprite-sheet"], "'sprite-sheet'" },
+        { "tools", ["emoji-font-subset", "list.txt"], "'emoji-font-subset'" },
+        { "tools", ["emoji-pack", "dir", "--font"], "--font" },
+        { "tools", ["--frames", "5", "emoji-font-subset", "list.txt", "out.ttf"], "emoji-font-subset does not take --frames" },
     };
 
     [Theory]

@@ -151,7 +151,7 @@ public sealed class EmojiRenderer
     }
 
     /// <summary>Number of glyphs the font shapes <paramref name="text"/> into (a joined sequence is one).</summary>
-    internal int GlyphCountOf(string text) => _pack != null && _pack.Contains(text) ? 1 : IsAvailable ? Shape(text, out _, out _) : 0;
+    public int GlyphCountOf(string text) => _pack != null && _pack.Contains(text) ? 1 : IsAvailable ? Shape(text, out _, out _) : 0;
 
     // Shapes into _glyphs and _positions (in ems, pen relative, y down); returns the glyph count.
     private int Shape(string text, out float advance, out int drawn)

@@ -12,6 +12,7 @@ public abstract class EngineFixture : IDisposable
     protected EngineFixture(float dt = 1f / 60f)
     {
         EngineState.Reset();
+        Fonts.FontTestData.HideMachineFonts();
         Log.ConsoleEnabled = false;
         Log.StartCapture();
         DataDir = Path.Combine(Path.GetTempPath(), "quillane-tests", Guid.NewGuid().ToString("N"));

@@ -22,7 +22,7 @@ public sealed class EmojiRendererTests : EngineFixture
     public void SequencesAreDrawnInColourAsOnePicture(string emoji, int r, int g, int b)
     {
         var renderer = EmojiRenderer.Shared;
-        Assert.True(renderer.IsAvailable, "no colour emoji font (install fonts-noto-color-emoji)");
+        Assert.True(renderer.IsAvailable, "the colour emoji font kept with the tests is not found");
         Assert.Equal(1, renderer.GlyphCountOf(emoji));
 
         var pixels = new byte[Size * Size * 4];

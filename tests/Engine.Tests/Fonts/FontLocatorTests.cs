@@ -74,14 +74,46 @@ public sealed class FontLocatorTests : EngineFixture
             Path.Combine(dir, "Fam-Oblique.ttf"), Path.Combine(dir, "Fam-BoldOblique.ttf")), faces);
     }
 
-    [Fact]
-    public void TheColourEmojiFontIsFoundAndCheckedForColour()
+    public static TheoryData<string[], string?> EmojiFolders => new()
     {
-        // CI installs a colour emoji font; the plain DejaVu faces also cover U+1F600 in black and
-        // white and must not be taken for it.
-        string? path = FontLocator.FindEmojiFont();
-        Assert.NotNull(path);
-        Assert.True(File.Exists(path));
-        Assert.DoesNotContain("DejaVu", path);
+        // files in the folder (a name with "Emoji" is a copy of the colour font, the rest of
+        // DejaVu Sans), the one found
+        { ["DejaVuSans.ttf", "deep/er/NotoColorEmoji.ttf"], "deep/er/NotoColorEmoji.ttf" },
+        { ["NotoColorEmoji-subset.ttf", "DejaVuSans-Bold.ttf"], "NotoColorEmoji-subset.ttf" },
+        // The plain DejaVu faces also cover U+1F600, in black and white: no colour font is there.
+        { ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], null },
+        { [], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmojiFolders))]
+    public void TheColourEmojiFontIsFoundInTheFoldersAndNotMistakenForAPlainOne(string[] files, string? expected)
+    {
+        string dir = Path.Combine(DataDir, "fonts");
+        Directory.CreateDirectory(dir);
+        foreach (var f in files)
+        {
+            string path = Path.Combine(dir, f);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.Copy(f.Contains("Emoji") ? FontTestData.ColourEmojiFont : FontTestData.DejaVu().Regular, path);
+        }
+
+        string? found = FontLocator.SearchEmoji([dir, Path.Combine(DataDir, "absent")], useFontconfig: false, knownFiles: false);
+
+        Assert.Equal(expected == null ? null : Path.Combine(dir, expected), found);
+        if (found == null) return;
+        var renderer = new EmojiRenderer(found);
+        Assert.True(renderer.IsAvailable);
+        renderer.Unload();
+    }
+
+    [Fact]
+    public void TheTestsDrawEmojiFromTheFontKeptWithThemAndLookItUpOnce()
+    {
+        Assert.Equal(FontTestData.ColourEmojiFont, FontLocator.FindEmojiFont());
+        Assert.Same(FontLocator.FindEmojiFont(), FontLocator.FindEmojiFont());
+        var shared = EmojiRenderer.Shared;
+        Assert.True(shared.IsAvailable);
+        Assert.Equal(FontTestData.ColourEmojiFont, shared.FontPath);
     }
 }

@@ -2,10 +2,24 @@ using Engine.Fonts;
 
 namespace Engine.Tests.Fonts;
 
-/// <summary>DejaVu Sans (its regular face kept with these tests, its bold the one the game ships)
-/// and helpers that read glyphs back out of an atlas.</summary>
+/// <summary>DejaVu Sans (its regular face kept with these tests, its bold the one the game ships),
+/// the colour emoji font kept with these tests, and helpers that read glyphs back out of an atlas.</summary>
 internal static class FontTestData
 {
+    /// <summary>The folder of the small colour emoji font (and the list of what it holds) that
+    /// stands in for the machine's fonts in these tests.</summary>
+    public static string ColourEmojiFolder => Path.Combine(AppContext.BaseDirectory, "Fonts", "ColourEmoji");
+
+    public static string ColourEmojiFont => Path.Combine(ColourEmojiFolder, "NotoColorEmoji-subset.ttf");
+
+    /// <summary>Font discovery sees the shipped typefaces and the colour emoji font kept with
+    /// these tests, and nothing of the machine's: no font folder of its own, no fontconfig.</summary>
+    public static void HideMachineFonts()
+    {
+        FontLocator.SystemFolders = [ColourEmojiFolder];
+        FontLocator.UseFontconfig = false;
+    }
+
     public static FontFaces DejaVu()
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Fonts");

@@ -11,6 +11,7 @@ internal sealed class RenderTestScope : IDisposable
     public RenderTestScope(int width = 540, int height = 960)
     {
         EngineState.Reset();
+        Fonts.FontTestData.HideMachineFonts();
         Log.ConsoleEnabled = false;
         DataDir = Path.Combine(Path.GetTempPath(), "quillane-render-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(DataDir, width: width, height: height);

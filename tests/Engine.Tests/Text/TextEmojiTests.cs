@@ -64,7 +64,7 @@ public sealed class TextEmojiTests : TextFixture
         Assert.Equal(firstEmoji + 2 * side + space + Width(Dejavu, "!"), label.LayoutBounds.Width, 1e-4f);
         Assert.NotEqual(emoji[0].UvMin, emoji[1].UvMin);
 
-        Assert.True(EmojiRenderer.Shared.IsAvailable, "no colour emoji font (install fonts-noto-color-emoji)");
+        Assert.True(EmojiRenderer.Shared.IsAvailable, "the colour emoji font kept with the tests is not found");
         foreach (var q in emoji)
             Assert.True(ColourfulPixels(label.EmojiTexture!, q) > 50, $"picture at {q.UvMin} has no colour");
     }

@@ -35,7 +35,7 @@ public abstract class AdsFixture : GameFixture
         UiCameraRig.Create("Popup Camera", PopupLayer, 20, 5);
         InputManager.Init();
         BackManager.Init();
-        var faces = FontLocator.FindFamily("DejaVu Sans") ?? FontLocator.Find() ?? throw new InvalidOperationException("No font on this machine.");
+        var faces = FontLocator.FindFamily("DejaVu Sans") ?? FontLocator.Find() ?? throw new InvalidOperationException("No font beside the tests.");
         TextData.Use(new TextData { Fonts = { new TextFontData { Name = "Test", Font = Font.Load(faces)! } } });
         Resources.RegisterPrefab("Test/Preloader", BuildPreloader);
         Resources.RegisterPrefab("Test/Message", BuildMessage);

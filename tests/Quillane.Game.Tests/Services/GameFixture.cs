@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Fonts;
 
 namespace Quillane.Game.Tests.Services;
 
@@ -25,9 +26,18 @@ public abstract class GameFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Font discovery sees the typefaces copied beside these tests and the colour emoji
+    /// font kept with the engine's tests, and nothing of the machine's.</summary>
+    public static void HideMachineFonts()
+    {
+        FontLocator.SystemFolders = [Path.Combine(AppContext.BaseDirectory, "Fonts", "ColourEmoji")];
+        FontLocator.UseFontconfig = false;
+    }
+
     private HeadlessHost Start()
     {
         GameState.Reset();
+        HideMachineFonts();
         Log.ConsoleEnabled = false;
         Log.StartCapture();
         return new HeadlessHost(DataDir);

@@ -6,7 +6,7 @@ using Quillane.Game.Tests.Services;
 
 namespace Quillane.Game.Tests.Text;
 
-/// <summary>A fresh game state with a small text catalogue: the machine's DejaVu Sans, colours, a
+/// <summary>A fresh game state with a small text catalogue: DejaVu Sans, colours, a
 /// gradient, presets and two images drawn from an 8 × 8 sprite of the fixture.</summary>
 public abstract class TextFixture : GameFixture
 {
@@ -15,7 +15,7 @@ public abstract class TextFixture : GameFixture
 
     protected TextFixture()
     {
-        var faces = FontLocator.FindFamily("DejaVu Sans") ?? FontLocator.Find() ?? throw new InvalidOperationException("No font on this machine.");
+        var faces = FontLocator.FindFamily("DejaVu Sans") ?? FontLocator.Find() ?? throw new InvalidOperationException("No font beside the tests.");
         var font = Font.Load(faces)!;
         CoinTexture = new Texture2D(8, 8) { Name = "coin" };
         for (int i = 0; i < CoinTexture.Pixels.Length; i += 4)
