@@ -6,16 +6,14 @@ namespace Quillane.Desktop;
 /// <summary>The app's sound output: the sound card when there is one, else silence with one log line.</summary>
 public static class AppAudio
 {
-    private static Task<(bool Ready, bool OpenedHere)>? _opening;
+    /// <summary>
+    /// Opens the sound card on a worker thread once the window is open (a window that cannot open
+    /// leaves the sound system untouched and its messages unprinted); until the card answers, the
+    /// game plays on a silent stand-in.
+    /// </summary>
+    public static void OpenInBackground() =>
+        RaylibAudio.InstallWhenOpen(RaylibAudio.BeginOpenDefaultDevice(), MainThreadContext.Instance);
 
-    /// <summary>Starts opening the sound device while the window opens; <see cref="Open"/> then installs it, when it is ready.</summary>
-    public static void BeginOpen() => _opening ??= RaylibAudio.BeginOpenDefaultDevice();
-
-    public static void Open()
-    {
-        var opening = _opening;
-        _opening = null;
-        if (opening != null) RaylibAudio.InstallWhenOpen(opening, MainThreadContext.Instance);
-        else Audio.SetBackend(RaylibAudio.TryInitialize());
-    }
+    /// <summary>Opens the sound card now, waiting for it.</summary>
+    public static void Open() => Audio.SetBackend(RaylibAudio.TryInitialize());
 }

@@ -57,12 +57,13 @@ public static class GameWindow
 
     /// <summary>
     /// The game's materials, sound output and content, registered once a window (and its GL
-    /// context) is open. A silent run opens no sound device.
+    /// context) is open. A silent run opens no sound device; otherwise the device opens on a
+    /// worker while the first frames are drawn.
     /// </summary>
     public static void RegisterContent(bool sound)
     {
         BuiltinMaterials.Register();
-        if (sound) AppAudio.Open();
+        if (sound) AppAudio.OpenInBackground();
         Quillane.Content.GameContent.Register();
     }
 

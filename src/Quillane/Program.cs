@@ -51,10 +51,9 @@ internal static class Program
         DevMode.Enabled = dev;
 
         // Opening the window is most of a start and keeps the main thread busy; meanwhile workers
-        // set up the first screen's data contracts, decode its atlases and open the sound device.
+        // set up the first screen's data contracts and decode its atlases.
         Quillane.Content.GameContent.WarmUp();
         Quillane.Content.ArtSprites.PreloadFirstScreen();
-        AppAudio.BeginOpen();
         var window = GameWindow.Open(Name, windowOptions);
         if (window == null) return 1;
         int code = 0;
