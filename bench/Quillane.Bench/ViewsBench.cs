@@ -9,8 +9,9 @@ namespace Quillane.Bench;
 /// <summary>
 /// The views headless: a popup opened and closed 1,000 times through the popup line (one frame
 /// each way), then a 200-row list with a scroll bar flung, dragged past its ends and scrolled by
-/// the wheel for 600 frames after a warm-up. Frame-time percentiles for both; the last line is
-/// "allocated bytes per frame: N" over the list's steady frames, measured on the frame thread.
+/// the wheel for 600 frames after a warm-up. Frame-time percentiles for both, and the list's
+/// slowest frame; the last line is "allocated bytes per frame: N" over the list's steady frames,
+/// measured on the frame thread.
 /// A 100,000-row list then runs the same steps for fewer frames, with lines of its own.
 /// </summary>
 public static class ViewsBench
@@ -72,9 +73,9 @@ public static class ViewsBench
 
             Console.WriteLine("views bench (headless, fixed frame 1/60 s)");
             Console.WriteLine($"popup open and close x{PopupCycles}: p50 / p95 {popup.Median,7:0.000} / {popup.P95:0.000} ms per frame, {popup.BytesPerFrame:0} bytes per frame");
-            Console.WriteLine($"list of {Rows} rows, {MeasuredFrames} frames:  p50 / p95 {stats.Median,7:0.000} / {stats.P95:0.000} ms per frame");
+            Console.WriteLine($"list of {Rows} rows, {MeasuredFrames} frames:  p50 / p95 / max {stats.Median,7:0.000} / {stats.P95:0.000} / {stats.Max:0.000} ms per frame");
             Console.WriteLine($"list travel:                  {list,10:0.0} world units over the measured frames");
-            Console.WriteLine($"list of {LongRows} rows, {LongMeasuredFrames} frames: p50 / p95 {longStats.Median,7:0.000} / {longStats.P95:0.000} ms per frame, {longStats.BytesPerFrame:0.##} bytes per frame");
+            Console.WriteLine($"list of {LongRows} rows, {LongMeasuredFrames} frames: p50 / p95 / max {longStats.Median,7:0.000} / {longStats.P95:0.000} / {longStats.Max:0.000} ms per frame, {longStats.BytesPerFrame:0.##} bytes per frame");
             Console.WriteLine($"long list travel:             {longTravel,10:0.0} world units over the measured frames");
             Console.WriteLine($"allocated bytes per frame: {stats.BytesPerFrame:0.##}");
         }

@@ -15,7 +15,18 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty = true;
+
+    // The world pose is checked when it is read, not pushed down when a parent changes, so moving
+    // a parent costs the same whatever lies below it (a list's content with thousands of parked
+    // rows). Each transform counts the poses it has computed; a child keeps the count of its
+    // parent's pose it was built on and rebuilds when that count moved on. Any local change or
+    // re-parenting anywhere advances the change epoch, so a pose checked since the last change is
+    // known current without walking up to the root.
+    private static long s_changeEpoch = 1;
+    private bool _localChanged = true;
+    private long _poseCount;
+    private long _parentPoseCount;
+    private long _checkedEpoch;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -32,9 +43,9 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkChanged(); } }
 
     /// <summary>Local rotation as Euler degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.FromEuler(value); }
@@ -149,7 +160,7 @@ public sealed class Transform : Component
             Rotation = worldRot;
             Position = worldPos;
         }
-        MarkDirty();
+        MarkChanged();
         owner.RefreshHierarchy();
     }
 
@@ -215,27 +226,46 @@ public sealed class Transform : Component
         return false;
     }
 
-    private void MarkDirty()
+    // Atomic, so that the epoch never goes back when transforms of separate hierarchies are
+    // changed on separate threads (the engine's own frame is single-threaded).
+    private void MarkChanged()
     {
-        if (_dirty) return;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        _localChanged = true;
+        Interlocked.Increment(ref s_changeEpoch);
     }
 
     private void Refresh()
     {
-        if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent != null)
+        long epoch = Volatile.Read(ref s_changeEpoch);
+        if (_checkedEpoch == epoch) return;
+        var parent = _parent;
+        if (parent != null)
         {
-            _world = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            parent.Refresh();
+            if (_localChanged || _parentPoseCount != parent._poseCount) Rebuild(parent);
+        }
+        else if (_localChanged)
+        {
+            Rebuild(null);
+        }
+        _checkedEpoch = epoch;
+    }
+
+    private void Rebuild(Transform? parent)
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (parent != null)
+        {
+            _world = local * parent._world;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _parentPoseCount = parent._poseCount;
         }
         else
         {
             _world = local;
             _worldRotation = _localRotation;
         }
-        _dirty = false;
+        _localChanged = false;
+        _poseCount++;
     }
 }
