@@ -68,8 +68,10 @@ internal static class Program
             if (boot.IsFaulted) { Log.Exception(boot.Exception!); code = code == 0 ? 1 : code; }
             if (code == 0) code = Application.ExitCode;
             Application.NotifyQuit();
-            Audio.Shutdown();
         }
+        // After the window has gone: the player sees the game close at once, whatever the sound
+        // server does with the stream.
+        AppAudio.Close(AppAudio.CloseTimeout);
         return code;
     }
 }
