@@ -58,8 +58,24 @@ public static class Display
         if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return true;
         var display = ((delegate* unmanaged<nint, nint>)open)(0);
         if (display == 0) return false;
-        ((delegate* unmanaged<nint, int>)close)(display);
+        // The connection is held until the window has its own (ReleaseProbe): an X server with
+        // no other client resets itself when its last client leaves, and the window would wait
+        // for that reset (tens of milliseconds on Xvfb).
+        ReleaseProbe();
+        _probe = display;
+        _closeDisplay = (nint)close;
         return true;
+    }
+
+    private static nint _probe;
+    private static nint _closeDisplay;
+
+    /// <summary>Lets go of the connection <see cref="CanOpen"/> made; the window calls it once it is open.</summary>
+    public static unsafe void ReleaseProbe()
+    {
+        if (_probe == 0) return;
+        ((delegate* unmanaged<nint, int>)_closeDisplay)(_probe);
+        _probe = 0;
     }
 
     private static bool ProbeWayland(string name)

@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
         // A window library that cannot start ends the program in one line (exit code 1) from
         // inside this call: raylib itself would carry on into GL without a context and crash.
         StartGuard.Run(() => Raylib_cs.Raylib.InitWindow(w, h, options.Title));
+        Display.ReleaseProbe();
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no usable OpenGL 3.3 context).");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (!ButtonEventHook.TryInstall())
