@@ -12,7 +12,7 @@ public static class AppAudio
     /// game plays on a silent stand-in.
     /// </summary>
     public static void OpenInBackground() =>
-        RaylibAudio.InstallWhenOpen(RaylibAudio.BeginOpenDefaultDevice(), MainThreadContext.Instance);
+        RaylibAudio.OpenInBackground(MainThreadContext.Instance);
 
     /// <summary>Opens the sound card now, waiting for it.</summary>
     public static void Open() => Audio.SetBackend(RaylibAudio.TryInitialize());

@@ -3,6 +3,7 @@ using Engine;
 using Ostrel;
 using Ostrel.ObjectPool;
 using Quillane.Data;
+using Quillane.TestSupport;
 
 namespace Quillane.Content.Tests;
 
@@ -20,7 +21,7 @@ public sealed class DamagedContentTests : IDisposable
         Log.ConsoleEnabled = false;
         Log.StartCapture();
         _ = new HeadlessHost(Path.Combine(_root, "data"));
-        CopyDirectory(Resources.DataRoot, _root);
+        TestFiles.CopyTree(Resources.DataRoot, _root);
         Resources.DataRoot = _root;
     }
 
@@ -110,14 +111,5 @@ public sealed class DamagedContentTests : IDisposable
         string file = Path.Combine(_root, path + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, json);
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to));
     }
 }

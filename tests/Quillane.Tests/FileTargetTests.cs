@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Quillane.Data;
 using Xunit;
+using Quillane.TestSupport;
 
 namespace Quillane.Tests;
 
@@ -63,7 +64,7 @@ public sealed class FileTargetTests : IDisposable
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(l => l.StartsWith(program + ":", StringComparison.Ordinal)).ToArray();
         Assert.Equal([$"{program}: {target} is a {kind}, not a regular file; it was left as it is"], lines);
-        Assert.Equal(kind, Kind(target));
+        Assert.Equal(kind, TestFiles.Kind(target));
         if (kind == "directory") Assert.Equal(["keep.txt"], Directory.GetFiles(target).Select(Path.GetFileName));
     }
 
@@ -105,28 +106,12 @@ public sealed class FileTargetTests : IDisposable
                 File.WriteAllText(Path.Combine(path, "keep.txt"), "kept");
                 return true;
             case "pipe":
-                Tool("mkfifo", path);
+                TestFiles.Tool("mkfifo", path);
                 return true;
             default:
                 if (Environment.UserName != "root") return false;
-                Tool("mknod", path, "c", "1", "7"); // the same device as /dev/full
+                TestFiles.Tool("mknod", path, "c", "1", "7"); // the same device as /dev/full
                 return true;
         }
-    }
-
-    private static string Kind(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
-        string kind = p.StandardOutput.ReadToEnd().Trim();
-        p.WaitForExit();
-        return kind switch { "character special file" => "character device", "fifo" => "pipe", _ => kind };
-    }
-
-    private static void Tool(string name, params string[] args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(name, args) { RedirectStandardError = true })!;
-        string err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{name} failed: {err}");
     }
 }

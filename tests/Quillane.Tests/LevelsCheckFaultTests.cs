@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Quillane.Tools;
 using Xunit;
+using Quillane.TestSupport;
 
 namespace Quillane.Tests;
 
@@ -13,9 +14,7 @@ public sealed class LevelsCheckFaultTests : IDisposable
     public LevelsCheckFaultTests()
     {
         GameState.Reset();
-        string shipped = Resources.DataRoot;
-        foreach (var dir in Directory.GetDirectories(shipped, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(shipped, _root));
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(shipped, _root));
+        TestFiles.CopyTree(Resources.DataRoot, _root);
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using Engine;
 using Quillane.Tools.Play;
 using Quillane.Content;
 using Xunit;
+using Quillane.TestSupport;
 
 namespace Quillane.Tests;
 
@@ -13,9 +14,7 @@ public sealed class PlayLevelFaultTests : IDisposable
     public PlayLevelFaultTests()
     {
         GameState.Reset();
-        string shipped = Resources.DataRoot;
-        foreach (var dir in Directory.GetDirectories(shipped, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(shipped, Path.Combine(_root, "res")));
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(shipped, Path.Combine(_root, "res")));
+        TestFiles.CopyTree(Resources.DataRoot, Path.Combine(_root, "res"));
     }
 
     public void Dispose()

@@ -37,34 +37,31 @@ public static class RaylibAudio
     }
 
     /// <summary>
-    /// Starts opening the default sound device on a worker thread: probing the sound system takes
-    /// milliseconds that the window need not wait for. Hand the result to
-    /// <see cref="TryInitialize(Task{ValueTuple{bool, bool}})"/> on the main thread.
+    /// Opens the default sound device on a worker thread (probing the sound system takes time the
+    /// window need not wait for) and installs it through <paramref name="mainThread"/>, as
+    /// <see cref="InstallWhenOpen"/> says.
     /// </summary>
-    public static Task<(bool Ready, bool OpenedHere)> BeginOpenDefaultDevice() => Task.Run(OpenDefaultDevice);
-
-    /// <summary>As <see cref="TryInitialize()"/>, with the device opened by <see cref="BeginOpenDefaultDevice"/>.</summary>
-    public static IAudioBackend TryInitialize(Task<(bool Ready, bool OpenedHere)> opening) =>
-        TryInitialize(() => opening.GetAwaiter().GetResult());
+    public static void OpenInBackground(SynchronizationContext mainThread) =>
+        InstallWhenOpen(Task.Run(OpenDefaultDevice), mainThread);
 
     /// <summary>
-    /// Installs the backend of a device being opened by <see cref="BeginOpenDefaultDevice"/>: at
-    /// once when it is open already, else through <paramref name="mainThread"/> once it is. A sound
-    /// system can take a second or more to answer; the first frames need no sound, so they play
-    /// on the silent output, and whatever is playing then moves to the device from where it was.
-    /// Nothing is installed once the application is quitting.
+    /// Installs the backend of a device being opened: at once when it is open already, else
+    /// through <paramref name="mainThread"/> once it is. A sound system can take a second or more
+    /// to answer; the first frames need no sound, so they play on a silent stand-in, and whatever
+    /// is playing then moves to the device from where it was. Nothing is installed once the
+    /// application is quitting.
     /// </summary>
     public static void InstallWhenOpen(Task<(bool Ready, bool OpenedHere)> opening, SynchronizationContext mainThread)
     {
         if (opening.IsCompleted)
         {
-            Audio.SetBackend(TryInitialize(opening));
+            Audio.SetBackend(TryInitialize(() => opening.GetAwaiter().GetResult()));
             return;
         }
         Audio.SetBackend(new SilentAudioBackend { StandsIn = true });
         opening.ContinueWith(done => mainThread.Post(_ =>
         {
-            if (!Application.IsQuitting) Audio.SetBackend(TryInitialize(done));
+            if (!Application.IsQuitting) Audio.SetBackend(TryInitialize(() => done.GetAwaiter().GetResult()));
         }, null), TaskScheduler.Default);
     }
 

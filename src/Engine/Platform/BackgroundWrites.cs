@@ -13,12 +13,10 @@ public static class BackgroundWrites
     /// <summary>How long the end of the application waits for writes still running.</summary>
     public static readonly TimeSpan QuitTimeout = TimeSpan.FromSeconds(10);
 
-    /// <summary>Runs <paramref name="write"/> on a worker; it reports its own failures.</summary>
-    public static Task Run(Action write) => Track(Task.Run(write));
-
-    /// <summary>Counts <paramref name="task"/> among the writes <see cref="Flush"/> waits for.</summary>
-    public static Task Track(Task task)
+    /// <summary>Runs <paramref name="write"/> on a worker, among the work <see cref="Flush"/> waits for; it reports its own failures.</summary>
+    public static Task Run(Action write)
     {
+        var task = Task.Run(write);
         lock (_running)
         {
             _running.RemoveAll(static t => t.IsCompleted);
@@ -47,6 +45,7 @@ public sealed class LatestFileWriter(Action<string, byte[]> write)
     private readonly object _gate = new();
     private readonly List<(string Path, byte[] Content)> _queue = new();
     private bool _writing;
+    private Task _drain = Task.CompletedTask;
 
     /// <summary>Queues <paramref name="content"/> as the next content of the file at <paramref name="path"/>.</summary>
     public void Write(string path, byte[] content)
@@ -57,8 +56,16 @@ public sealed class LatestFileWriter(Action<string, byte[]> write)
             else _queue.Add((path, content));
             if (_writing) return;
             _writing = true;
+            _drain = BackgroundWrites.Run(Drain);
         }
-        BackgroundWrites.Run(Drain);
+    }
+
+    /// <summary>Waits (up to <paramref name="timeout"/>) for this writer's queued contents to be written.</summary>
+    public void Flush(TimeSpan timeout)
+    {
+        Task drain;
+        lock (_gate) drain = _drain;
+        drain.Wait(timeout);
     }
 
     private void Drain()

@@ -35,15 +35,12 @@ public static class PhotoAlbum
         // The pixels are copied here: the image may be changed on the main thread while the write runs.
         var pixels = (byte[])photo.Pixels.Clone();
         int width = photo.Width, height = photo.Height;
-        Track(Task.Run(() =>
+        BackgroundWrites.Run(() =>
         {
             if (Write(path, pixels, width, height)) WriteThumbnail(path, pixels, width, height);
-        }));
+        });
         return path;
     }
-
-    /// <summary>Lets <see cref="Flush"/> (and the end of the app) wait for a piece of photo work running on a worker.</summary>
-    internal static void Track(Task task) => BackgroundWrites.Track(task);
 
     /// <summary>Waits for every write started so far (tests and tools; the end of the app waits by itself).</summary>
     public static void Flush(TimeSpan timeout) => BackgroundWrites.Flush(timeout);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using Engine;
+using Quillane.TestSupport;
 
 namespace Engine.Tests;
 
@@ -30,7 +31,7 @@ public sealed class SavedFileSafetyTests : EngineFixture
         var e = Assert.Throws<NotARegularFileException>(() => AtomicFile.WriteAllBytes(target, [1, 2, 3]));
 
         Assert.Equal($"{target} is a {kind}, not a regular file; it was left as it is", e.Message);
-        Assert.Equal(kind, StatKind(target));
+        Assert.Equal(kind, TestFiles.Kind(target));
         Assert.Equal(["target"], Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName));
         Assert.Throws<NotARegularFileException>(() => AtomicFile.EnsureReplaceable(target));
     }
@@ -144,27 +145,11 @@ public sealed class SavedFileSafetyTests : EngineFixture
                 socket.Bind(new UnixDomainSocketEndPoint(path));
                 return socket;
             case "pipe":
-                Tool("mkfifo", path);
+                TestFiles.Tool("mkfifo", path);
                 return null;
             default:
-                if (Environment.UserName == "root") Tool("mknod", path, "c", "1", "7");
+                if (Environment.UserName == "root") TestFiles.Tool("mknod", path, "c", "1", "7");
                 return null;
         }
-    }
-
-    private static string StatKind(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
-        string kind = p.StandardOutput.ReadToEnd().Trim();
-        p.WaitForExit();
-        return kind switch { "character special file" => "character device", "fifo" => "pipe", _ => kind };
-    }
-
-    private static void Tool(string name, params string[] args)
-    {
-        using var p = Process.Start(new ProcessStartInfo(name, args) { RedirectStandardError = true })!;
-        string err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{name} failed: {err}");
     }
 }

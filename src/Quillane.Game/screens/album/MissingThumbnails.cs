@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Engine;
 using Quillane.Gameplay;
 
 namespace Quillane.UI.Album;
@@ -27,7 +28,7 @@ public sealed class MissingThumbnails
     {
         var job = new MissingThumbnails();
         var snapshot = photos.ToArray();
-        PhotoAlbum.Track(Task.Run(() => job.Run(snapshot)));
+        BackgroundWrites.Run(() => job.Run(snapshot));
         return job;
     }
 

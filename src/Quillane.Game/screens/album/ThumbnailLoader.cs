@@ -44,7 +44,7 @@ public sealed class ThumbnailLoader
     {
         var ticket = new Ticket(photo, full, done);
         Interlocked.Increment(ref _running);
-        PhotoAlbum.Track(Task.Run(() => Read(ticket)));
+        BackgroundWrites.Run(() => Read(ticket));
         return ticket;
     }
 

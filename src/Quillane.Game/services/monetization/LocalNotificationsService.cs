@@ -85,7 +85,7 @@ public sealed class LocalNotificationsService : Behaviour
 
     private static ScheduledNotificationsFile Read()
     {
-        BackgroundWrites.Flush(BackgroundWrites.QuitTimeout); // a write still on its way is what there is to read
+        Writer.Flush(BackgroundWrites.QuitTimeout); // a write still on its way is what there is to read
         string path = FilePath;
         if (!File.Exists(path)) return new ScheduledNotificationsFile();
         try
