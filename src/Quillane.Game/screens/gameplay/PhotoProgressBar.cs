@@ -29,6 +29,9 @@ public sealed class PhotoProgressBar : Behaviour
     private readonly string[] _negativeMessages = ["No!", "Bad", "Ops", "No-no-no!"];
     private SightVerdict _verdict;
     private Tween? _fillTween;
+    // Where the running (or finished) fill tween goes: the framing is scored every frame, and an
+    // unchanged score must not restart the tween.
+    private float _fillTarget = float.NaN;
     // Made once: the bar is retweened on every camera move, which must not allocate.
     private Func<float>? _getFill;
     private Action<float>? _setFill;
@@ -78,8 +81,10 @@ public sealed class PhotoProgressBar : Behaviour
         }
         StarsCount = stars;
 
-        if (ProgressSprite != null)
+        bool underWay = ratio == _fillTarget && (_fillTween is { IsActive: true } || GetFill() == ratio);
+        if (ProgressSprite != null && !underWay)
         {
+            _fillTarget = ratio;
             _fillTween?.Kill();
             _getFill ??= GetFill;
             _setFill ??= SetFill;
@@ -100,6 +105,7 @@ public sealed class PhotoProgressBar : Behaviour
     {
         _fillTween?.Kill();
         _fillTween = null;
+        _fillTarget = float.NaN;
         _verdict = SightVerdict.InPhoto;
         if (ProgressSprite != null) ProgressSprite.ClipRect = new Rect(0f, 0f, 0f, 1f);
         foreach (var s in Stars) s.SetState(false, 0f);
